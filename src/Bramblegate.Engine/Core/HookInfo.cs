@@ -1,0 +1,34 @@
+using System.Reflection;
+
+namespace Bramblegate.Engine;
+
+/// <summary>Which per-frame hooks a component type overrides, found once per type so the frame loop skips the rest.</summary>
+internal sealed class HookInfo
+{
+    private static readonly Dictionary<Type, HookInfo> Cache = new();
+    private static readonly object Gate = new();
+
+    public bool HasUpdate { get; private init; }
+    public bool HasLateUpdate { get; private init; }
+
+    public static HookInfo For(Type type)
+    {
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(type, out var info)) return info;
+            info = new HookInfo
+            {
+                HasUpdate = Overrides(type, nameof(Component.OnUpdate)),
+                HasLateUpdate = Overrides(type, nameof(Component.OnLateUpdate)),
+            };
+            Cache[type] = info;
+            return info;
+        }
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}

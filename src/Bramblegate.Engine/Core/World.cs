@@ -1,0 +1,434 @@
+using System.Numerics;
+
+namespace Bramblegate.Engine;
+
+/// <summary>What a world needs from its host: screen, sound, outside services and storage.</summary>
+public sealed class WorldOptions
+{
+    public int ScreenWidth { get; init; } = 1920;
+    public int ScreenHeight { get; init; } = 1080;
+    public IAudioDevice? Audio { get; init; }
+    public IPlatformServices? Platform { get; init; }
+    public Preferences? Preferences { get; init; }
+    public ResourceStore? Resources { get; init; }
+    public string? DataFolder { get; init; }
+    public int? RandomSeed { get; init; }
+}
+
+/// <summary>
+/// The running game: every object, the frame loop and the services components reach.
+/// One frame, in order: time advances; components due their first frame get it; the interface
+/// takes the pointer; pointer presses reach colliders; every-frame updates; delayed and repeating
+/// calls; step sequences; after-all-updates; trigger reports; destruction; a queued scene load.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<GameObject> _pendingDestroy = new();
+    private readonly List<Component> _pendingComponentDestroy = new();
+    private readonly List<GameObject> _underConstruction = new();
+    private int _constructionDepth;
+    private int _nextObjectId;
+    private bool _destroyedSinceCompaction;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Time = new GameClock();
+        Scheduler = new Scheduler(Time);
+        Sequences = new SequenceRunner(Time);
+        Input = new InputState();
+        Random = new GameRandom(options.RandomSeed);
+        Resources = options.Resources ?? new ResourceStore();
+        Audio = options.Audio ?? new SilentAudioDevice();
+        Platform = options.Platform ?? new RecordingPlatformServices();
+        Preferences = options.Preferences ?? new Preferences();
+        DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "Bramblegate-" + Environment.ProcessId);
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        Physics = new Physics2D(this);
+        Ui = new UiSystem(this);
+        Scenes = new SceneManager(this);
+        Current = this;
+    }
+
+    /// <summary>The world the game runs in. Class-wide game code (managers, the event bus) reaches the engine through it.</summary>
+    public static World Current { get; private set; } = null!;
+
+    public GameClock Time { get; }
+    public Scheduler Scheduler { get; }
+    public SequenceRunner Sequences { get; }
+    public InputState Input { get; }
+    public GameRandom Random { get; }
+    public ResourceStore Resources { get; }
+    public IAudioDevice Audio { get; }
+    public IPlatformServices Platform { get; }
+    public Preferences Preferences { get; }
+    public string DataFolder { get; }
+    public Physics2D Physics { get; }
+    public UiSystem Ui { get; }
+    public SceneManager Scenes { get; }
+    public RenderRegistry Rendering { get; } = new();
+
+    /// <summary>Size of the window's drawable area in pixels.</summary>
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>Makes this world the current one (a test that keeps two worlds switches between them).</summary>
+    public void MakeCurrent() => Current = this;
+
+    internal int NextObjectId() => ++_nextObjectId;
+
+    // ---- making objects -------------------------------------------------------------------
+
+    /// <summary>A new empty object, live at once (components added to it wake as they are added).</summary>
+    public GameObject Create(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name, live: _constructionDepth == 0);
+        if (_constructionDepth > 0) _underConstruction.Add(go);
+        _roots.Add(go);
+        if (parent != null) go.Transform.SetParent(parent, keepWorldPosition: false);
+        return go;
+    }
+
+    /// <summary>
+    /// Builds several objects as one: nothing built inside wakes until the outermost scope ends,
+    /// so every field is set before the first hook runs.
+    /// </summary>
+    public T Construct<T>(Func<T> build)
+    {
+        _constructionDepth++;
+        T result;
+        try { result = build(); }
+        finally { _constructionDepth--; }
+        if (_constructionDepth == 0) BringConstructedLive();
+        return result;
+    }
+
+    public void Construct(Action build) => Construct(() => { build(); return 0; });
+
+    /// <summary>A copy of a template, placed at a world position and under a parent.</summary>
+    public GameObject Instantiate(Template template, Vector3? position = null, Transform? parent = null)
+    {
+        return Construct(() =>
+        {
+            var go = template.BuildRaw(this);
+            if (parent != null) go.Transform.SetParent(parent, keepWorldPosition: false);
+            if (position.HasValue) go.Transform.Position = position.Value;
+            return go;
+        });
+    }
+
+    /// <summary>A copy of the template registered under this resource name, or none when there is no such template.</summary>
+    public GameObject? Instantiate(string templateName, Vector3? position = null, Transform? parent = null)
+    {
+        var t = Resources.Load<Template>(templateName);
+        return t == null ? null : Instantiate(t, position, parent);
+    }
+
+    /// <summary>
+    /// A copy of a live object and its children: each component is copied field by field, and fields
+    /// that point into the original tree are pointed at the matching part of the copy.
+    /// </summary>
+    public GameObject Copy(GameObject original, Transform? parent = null) =>
+        Construct(() => ObjectCopier.Copy(this, original, parent));
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed || go.IsDestroyPending) return;
+        go.IsDestroyPending = true;
+        _pendingDestroy.Add(go);
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        _pendingComponentDestroy.Add(c);
+    }
+
+    /// <summary>Keeps a root object (and its children) through scene loads.</summary>
+    public void SurviveSceneLoads(GameObject go)
+    {
+        if (go.Transform.Parent != null) go.Transform.SetParent(null);
+        go.SurvivesSceneLoads = true;
+    }
+
+    /// <summary>The first showing object with this name, searching the whole tree.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            var f = FindIn(r, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Name == name) return go;
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            var f = FindIn(go.Transform.GetChild(i).GameObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>The first component of this type on any object, showing or not.</summary>
+    public T? FindComponent<T>(bool includeInactive = true) where T : class
+    {
+        foreach (var r in _roots)
+        {
+            var c = r.GetComponentInChildren<T>(includeInactive);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    // ---- the frame ------------------------------------------------------------------------
+
+    /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of real time.</summary>
+    public void Frame(double realSeconds)
+    {
+        Current = this;
+        Time.Advance(realSeconds);
+        RunFirstFrames();
+        Ui.ProcessPointer();
+        Physics.DeliverPointerPress();
+        RunUpdates(_updaters, late: false);
+        Scheduler.Run();
+        Sequences.Run();
+        RunUpdates(_lateUpdaters, late: true);
+        Physics.ReportTriggers();
+        FlushDestroyed();
+        Scenes.RunQueuedLoad();
+        Input.EndFrame();
+    }
+
+    private void RunFirstFrames()
+    {
+        if (_startQueue.Count == 0) return;
+        // Components added by a first-frame hook wait for the next frame.
+        int count = _startQueue.Count;
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _startQueue[i];
+            if (c.IsDestroyed || c.Started) continue;
+            if (!c.IsActiveAndEnabled) { _startQueue[kept++] = c; continue; }
+            c.Started = true;
+            c.OnFirstFrame();
+        }
+        // Keep the ones still waiting, then whatever was queued meanwhile.
+        int added = _startQueue.Count - count;
+        for (int i = 0; i < added; i++) _startQueue[kept + i] = _startQueue[count + i];
+        _startQueue.RemoveRange(kept + added, _startQueue.Count - kept - added);
+    }
+
+    private static void RunUpdates(List<Component> list, bool late)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (late) c.OnLateUpdate(); else c.OnUpdate();
+        }
+    }
+
+    // ---- lifecycle bookkeeping -------------------------------------------------------------
+
+    internal void OnComponentAdded(Component c)
+    {
+        var info = HookInfo.For(c.GetType());
+        if (info.HasUpdate) _updaters.Add(c);
+        if (info.HasLateUpdate) _lateUpdaters.Add(c);
+        _startQueue.Add(c);
+        var go = c.GameObject;
+        if (go.IsLive && go.ActiveInHierarchy) Wake(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.GameObject.IsLive || !c.GameObject.ActiveInHierarchy || c.IsDestroyed || !c.Awoken) return;
+        if (c.Enabled && !c.EnabledHookCalled) { c.EnabledHookCalled = true; c.OnEnabled(); }
+        else if (!c.Enabled && c.EnabledHookCalled) { c.EnabledHookCalled = false; c.OnDisabled(); }
+    }
+
+    private static void Wake(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            c.OnCreated();
+        }
+        if (c.Enabled && !c.EnabledHookCalled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+        {
+            c.EnabledHookCalled = true;
+            c.OnEnabled();
+        }
+    }
+
+    private void BringConstructedLive()
+    {
+        var built = _underConstruction.ToArray();
+        _underConstruction.Clear();
+        foreach (var go in built) go.IsLive = true;
+        // Active flags may have changed during building: settle them, then wake in tree order.
+        foreach (var go in built)
+            if (go.Transform.Parent == null || !Array.Exists(built, b => b == go.Transform.Parent.GameObject))
+            {
+                RecomputeActive(go);
+                WakeTree(go);
+            }
+    }
+
+    private static void RecomputeActive(GameObject go)
+    {
+        var parent = go.Transform.Parent;
+        go.ActiveInHierarchy = go.ActiveSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
+        for (int i = 0; i < go.Transform.ChildCount; i++) RecomputeActive(go.Transform.GetChild(i).GameObject);
+    }
+
+    private static void WakeTree(GameObject go)
+    {
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++) Wake(comps[i]);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) WakeTree(t.GetChild(i).GameObject);
+    }
+
+    internal void RefreshActiveState(GameObject go)
+    {
+        var parent = go.Transform.Parent;
+        bool now = go.ActiveSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
+        if (now == go.ActiveInHierarchy) return;
+        if (now) Activate(go);
+        else Deactivate(go);
+    }
+
+    private void Activate(GameObject go)
+    {
+        if (!go.ActiveSelf) return;
+        go.ActiveInHierarchy = true;
+        if (go.IsLive)
+        {
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++) Wake(comps[i]);
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Activate(t.GetChild(i).GameObject);
+    }
+
+    private void Deactivate(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return;
+        go.ActiveInHierarchy = false;
+        if (go.IsLive)
+        {
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.EnabledHookCalled) { c.EnabledHookCalled = false; c.OnDisabled(); }
+            }
+            // A hidden object's step sequences end; its delayed calls go on.
+            Sequences.StopOwnedBy(go);
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Deactivate(t.GetChild(i).GameObject);
+    }
+
+    internal void OnReparenting(GameObject go, Transform? from, Transform? to)
+    {
+        if (from == null) _roots.Remove(go);
+        if (to == null) _roots.Add(go);
+    }
+
+    internal void OnReparented(GameObject go) => RefreshActiveState(go);
+
+    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        _roots.Remove(go);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+    }
+
+    private void FlushDestroyed()
+    {
+        if (_pendingComponentDestroy.Count > 0)
+        {
+            var comps = _pendingComponentDestroy.ToArray();
+            _pendingComponentDestroy.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+        }
+        while (_pendingDestroy.Count > 0)
+        {
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var go in batch) DestroyNow(go);
+        }
+        if (_destroyedSinceCompaction)
+        {
+            _destroyedSinceCompaction = false;
+            _updaters.RemoveAll(static c => c.IsDestroyed);
+            _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+            _startQueue.RemoveAll(static c => c.IsDestroyed);
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnabledHookCalled) { c.EnabledHookCalled = false; c.OnDisabled(); }
+        if (c.Awoken) c.OnDestroyed();
+        c.IsDestroyed = true;
+        c.GameObject.RemoveComponent(c);
+        _destroyedSinceCompaction = true;
+    }
+
+    /// <summary>Destroys at once (used at the end of the frame and by scene loads).</summary>
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        if (go.ActiveInHierarchy) Deactivate(go);
+        DestroyTree(go);
+        go.Transform.DetachForDestroy();
+        _roots.Remove(go);
+        _destroyedSinceCompaction = true;
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) DestroyTree(t.GetChild(i).GameObject);
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (c.Awoken) c.OnDestroyed();
+            c.IsDestroyed = true;
+        }
+        Scheduler.CancelOwnedBy(go);
+        Sequences.StopOwnedBy(go);
+        go.IsDestroyed = true;
+        go.IsDestroyPending = false;
+    }
+}

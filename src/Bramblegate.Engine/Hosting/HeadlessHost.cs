@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Bramblegate.Engine;
+
+/// <summary>
+/// Runs a world without a window at an exact fixed step (1/60 s by default).
+/// Tests advance time explicitly and press at screen or world points; nothing sleeps.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(WorldOptions? options = null, double step = 1.0 / 60)
+    {
+        options ??= new WorldOptions();
+        Step = step;
+        SilentAudioDevice? audio = null;
+        World? world = null;
+        if (options.Audio == null)
+        {
+            audio = new SilentAudioDevice(() => world?.Time.RealTime ?? 0, () => world?.Time.FrameCount ?? 0);
+            options = new WorldOptions
+            {
+                ScreenWidth = options.ScreenWidth, ScreenHeight = options.ScreenHeight, Audio = audio,
+                Platform = options.Platform, Preferences = options.Preferences, Resources = options.Resources,
+                DataFolder = options.DataFolder, RandomSeed = options.RandomSeed,
+            };
+        }
+        world = new World(options);
+        World = world;
+        Audio = audio;
+    }
+
+    public World World { get; }
+    public double Step { get; }
+
+    /// <summary>The recording sound device, when the host made its own.</summary>
+    public SilentAudioDevice? Audio { get; }
+
+    public RecordingPlatformServices? Platform => World.Platform as RecordingPlatformServices;
+
+    /// <summary>Runs one frame.</summary>
+    public void Frame() => World.Frame(Step);
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) World.Frame(Step);
+    }
+
+    /// <summary>Runs as many whole frames as fit in this many real seconds (rounded to the nearest frame).</summary>
+    public void Advance(double seconds) => Frames((int)Math.Round(seconds / Step));
+
+    /// <summary>Runs frames until the condition holds or the time limit passes; true when it held.</summary>
+    public bool AdvanceUntil(Func<bool> condition, double maxSeconds)
+    {
+        int limit = (int)Math.Ceiling(maxSeconds / Step);
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition()) return true;
+            World.Frame(Step);
+        }
+        return condition();
+    }
+
+    /// <summary>A press and release at a screen point: the pointer goes down on one frame and up on the next.</summary>
+    public void PressScreen(Vector2 screen)
+    {
+        World.Input.SetPointer(screen, held: false);
+        World.Input.SetPointer(screen, held: true);
+        Frame();
+        World.Input.SetPointer(screen, held: false);
+        Frame();
+    }
+
+    /// <summary>A press at a point of the play field, seen through the main camera.</summary>
+    public void PressWorld(Vector2 world)
+    {
+        var camera = World.Rendering.MainCamera ?? throw new InvalidOperationException("No camera shows the play field.");
+        PressScreen(camera.WorldToScreen(new Vector3(world, 0)));
+    }
+
+    /// <summary>Moves the pointer without pressing (for hover).</summary>
+    public void MovePointer(Vector2 screen)
+    {
+        World.Input.SetPointer(screen, held: World.Input.PointerHeld);
+        Frame();
+    }
+
+    public void PressBack()
+    {
+        World.Input.PressKey(Key.Back);
+        Frame();
+    }
+
+    public void Wheel(Vector2 screen, float notches)
+    {
+        World.Input.SetPointer(screen, held: World.Input.PointerHeld);
+        World.Input.AddWheel(notches);
+        Frame();
+    }
+}

@@ -1,0 +1,67 @@
+namespace Bramblegate.Engine;
+
+/// <summary>Where log lines go. The desktop adds a file sink in the data folder.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string line);
+}
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The developer log: plain lines for us, never shown to the player.
+/// Sinks are process-wide so that every part of the game writes to the same place.
+/// </summary>
+public static class Log
+{
+    private static readonly List<ILogSink> Sinks = new();
+    private static readonly object Gate = new();
+
+    /// <summary>Console output is on by default; tests turn it off to keep their output readable.</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }
+    public static void RemoveSink(ILogSink sink) { lock (Gate) Sinks.Remove(sink); }
+
+    public static void Info(string line) => Write(LogLevel.Info, line);
+    public static void Warning(string line) => Write(LogLevel.Warning, line);
+    public static void Error(string line) => Write(LogLevel.Error, line);
+
+    public static void Write(LogLevel level, string line)
+    {
+        lock (Gate)
+        {
+            if (ToConsole)
+            {
+                var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+                writer.WriteLine(level == LogLevel.Info ? line : $"{level.ToString().ToUpperInvariant()}: {line}");
+            }
+            for (int i = 0; i < Sinks.Count; i++) Sinks[i].Write(level, line);
+        }
+    }
+}
+
+/// <summary>Keeps every line in memory; tests read it to check what was reported.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    public List<(LogLevel Level, string Line)> Lines { get; } = new();
+    public void Write(LogLevel level, string line) => Lines.Add((level, line));
+    public bool Contains(string fragment) => Lines.Exists(l => l.Line.Contains(fragment, StringComparison.Ordinal));
+}
+
+/// <summary>Appends lines to a file, one per line, stamped with the local time.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter _writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    public void Write(LogLevel level, string line) =>
+        _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level.ToString().ToUpperInvariant(),-7} {line}");
+
+    public void Dispose() => _writer.Dispose();
+}

@@ -1,0 +1,21 @@
+namespace Bramblegate.Engine;
+
+/// <summary>The showing cameras, canvases and world drawables, for the host's renderer to walk.</summary>
+public sealed class RenderRegistry
+{
+    public List<Camera> Cameras { get; } = new();
+    public List<Canvas> Canvases { get; } = new();
+    public List<SpriteRenderer> Sprites { get; } = new();
+    public List<LineRenderer> Lines { get; } = new();
+    public List<WorldText> Texts { get; } = new();
+
+    /// <summary>The camera touches are read through: the first main camera, else the first one.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in Cameras) if (c.IsMain) return c;
+            return Cameras.Count > 0 ? Cameras[0] : null;
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Bramblegate.Engine;
+
+/// <summary>
+/// Draws a sprite at the object's position. Higher <see cref="SortingOrder"/> draws on top;
+/// within one order, smaller z draws in front (units sit at z = y, so lower units cover higher ones).
+/// </summary>
+public sealed class SpriteRenderer : Component
+{
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    public int SortingOrder { get; set; }
+
+    /// <summary>Draw size in world units instead of the sprite's own size.</summary>
+    public Vector2? Size { get; set; }
+
+    /// <summary>A free number the art may read (for example the phase of a walk cycle).</summary>
+    public float Phase { get; set; }
+
+    protected internal override void OnEnabled() => World.Rendering.Sprites.Add(this);
+    protected internal override void OnDisabled() => World.Rendering.Sprites.Remove(this);
+}
+
+/// <summary>A straight line between two points (world points, or the object's local points).</summary>
+public sealed class LineRenderer : Component
+{
+    public Vector3 Start { get; set; }
+    public Vector3 End { get; set; }
+    public bool UseWorldSpace { get; set; } = true;
+    public float Width { get; set; } = 0.1f;
+    public Color Color { get; set; } = Color.White;
+    public int SortingOrder { get; set; } = 10;
+
+    /// <summary>The art's look for the line ("" is a plain stroke, "lightning" a jagged bolt).</summary>
+    public string Style { get; set; } = "";
+
+    public void SetPositions(Vector3 start, Vector3 end) { Start = start; End = end; }
+
+    public (Vector3 Start, Vector3 End) WorldPoints =>
+        UseWorldSpace ? (Start, End) : (Transform.TransformPoint(Start), Transform.TransformPoint(End));
+
+    protected internal override void OnEnabled() => World.Rendering.Lines.Add(this);
+    protected internal override void OnDisabled() => World.Rendering.Lines.Remove(this);
+}
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>Text drawn in the play field at the object's position; <see cref="Size"/> is the letter height in world units.</summary>
+public sealed class WorldText : Component
+{
+    public string Text { get; set; } = "";
+    public Color Color { get; set; } = Color.White;
+    public float Size { get; set; } = 0.4f;
+    public int SortingOrder { get; set; } = 20;
+    public bool Outline { get; set; } = true;
+
+    protected internal override void OnEnabled() => World.Rendering.Texts.Add(this);
+    protected internal override void OnDisabled() => World.Rendering.Texts.Remove(this);
+}

@@ -1,0 +1,83 @@
+namespace Bramblegate.Engine;
+
+/// <summary>A pending delayed or repeating call. Cancel it to drop it.</summary>
+public sealed class ScheduledCall
+{
+    internal ScheduledCall(Component owner, Clock clock, double due, double rate, Action action)
+    {
+        Owner = owner; Clock = clock; Due = due; Rate = rate; Action = action;
+    }
+
+    public Component Owner { get; }
+    public Clock Clock { get; }
+    public Action Action { get; }
+    internal double Due { get; set; }
+    internal double Rate { get; }
+    public bool IsRepeating => Rate >= 0;
+    public bool IsCancelled { get; private set; }
+
+    public void Cancel() => IsCancelled = true;
+}
+
+/// <summary>
+/// Delayed and repeating calls. They run after the frame's updates, on game or real time,
+/// whether or not their object is showing; they end when cancelled or when their object is destroyed.
+/// A repeating call fires at most once a frame and keeps its cadence.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly List<ScheduledCall> _calls = new();
+    private readonly GameClock _clock;
+
+    internal Scheduler(GameClock clock) => _clock = clock;
+
+    public int PendingCount
+    {
+        get { int n = 0; foreach (var c in _calls) if (!c.IsCancelled) n++; return n; }
+    }
+
+    internal ScheduledCall Add(Component owner, Clock clock, float delay, float rate, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var call = new ScheduledCall(owner, clock, _clock.Now(clock) + Math.Max(0, delay), rate < 0 ? -1 : rate, action);
+        _calls.Add(call);
+        return call;
+    }
+
+    internal bool IsPending(Component owner, Action? action)
+    {
+        foreach (var c in _calls)
+            if (!c.IsCancelled && c.Owner == owner && (action == null || c.Action.Equals(action))) return true;
+        return false;
+    }
+
+    internal void Cancel(Component owner, Action? action)
+    {
+        foreach (var c in _calls)
+            if (c.Owner == owner && (action == null || c.Action.Equals(action))) c.Cancel();
+    }
+
+    internal void Run()
+    {
+        int count = _calls.Count;
+        bool anyGone = false;
+        for (int i = 0; i < count; i++)
+        {
+            var call = _calls[i];
+            if (call.IsCancelled) { anyGone = true; continue; }
+            if (call.Owner.IsDestroyed) { call.Cancel(); anyGone = true; continue; }
+            if (_clock.Now(call.Clock) + GameClock.Epsilon < call.Due) continue;
+            if (call.IsRepeating) call.Due += call.Rate;
+            else call.Cancel();
+            call.Action();
+            if (call.IsCancelled) anyGone = true;
+        }
+        if (anyGone) _calls.RemoveAll(static c => c.IsCancelled);
+    }
+
+    internal void CancelOwnedBy(GameObject go)
+    {
+        foreach (var c in _calls)
+            if (c.Owner.GameObject == go) c.Cancel();
+    }
+}

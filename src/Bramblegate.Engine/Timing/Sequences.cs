@@ -1,0 +1,128 @@
+namespace Bramblegate.Engine;
+
+/// <summary>A running step sequence (a C# iterator of waits).</summary>
+public sealed class Sequence
+{
+    private readonly Stack<IEnumerator<Wait>> _stack = new();
+    private Wait _wait;
+    private double _resumeAt;
+    private long _waitSetOnFrame = -1;
+
+    internal Sequence(Component owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        _stack.Push(steps);
+    }
+
+    public Component Owner { get; }
+    public bool IsDone { get; private set; }
+
+    public void Stop()
+    {
+        IsDone = true;
+        _stack.Clear();
+    }
+
+    /// <summary>Runs steps until the sequence waits or ends.</summary>
+    internal void Step(GameClock clock)
+    {
+        if (IsDone) return;
+        if (!IsWaitOver(clock)) return;
+        while (_stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                if (IsDone) return;
+                continue;
+            }
+            if (IsDone) return;
+            _wait = top.Current;
+            _waitSetOnFrame = clock.FrameCount;
+            switch (_wait.What)
+            {
+                case Wait.Kind.Nested:
+                    if (_wait.Inner != null) _stack.Push(_wait.Inner);
+                    continue;
+                case Wait.Kind.Seconds:
+                    _resumeAt = clock.Now(_wait.Clock) + _wait.Seconds;
+                    if (_wait.Seconds <= 0) { _wait = default; }
+                    return;
+                case Wait.Kind.Until:
+                case Wait.Kind.While:
+                    if (ConditionMet()) continue;
+                    return;
+                default:
+                    return;
+            }
+        }
+        IsDone = true;
+    }
+
+    // A wait set during this frame is never over before the next one.
+    private bool IsWaitOver(GameClock clock)
+    {
+        if (clock.FrameCount == _waitSetOnFrame) return false;
+        return _wait.What == Wait.Kind.Seconds ? clock.Now(_wait.Clock) + GameClock.Epsilon >= _resumeAt : ConditionMet();
+    }
+
+    private bool ConditionMet() => _wait.What switch
+    {
+        Wait.Kind.Until => _wait.Condition!(),
+        Wait.Kind.While => !_wait.Condition!(),
+        _ => true,
+    };
+}
+
+/// <summary>All running step sequences; they resume after the frame's updates and delayed calls.</summary>
+public sealed class SequenceRunner
+{
+    private readonly List<Sequence> _running = new();
+    private readonly GameClock _clock;
+
+    internal SequenceRunner(GameClock clock) => _clock = clock;
+
+    public int RunningCount
+    {
+        get { int n = 0; foreach (var s in _running) if (!s.IsDone) n++; return n; }
+    }
+
+    internal Sequence Start(Component owner, IEnumerator<Wait> steps)
+    {
+        var seq = new Sequence(owner, steps);
+        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            Log.Warning($"A sequence cannot start on '{owner.GameObject.Name}': the object is not showing.");
+            seq.Stop();
+            return seq;
+        }
+        // The first steps run at once, up to the first wait, before StartSequence returns.
+        seq.Step(_clock);
+        if (!seq.IsDone) _running.Add(seq);
+        return seq;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var s in _running) if (s.Owner == owner) s.Stop();
+    }
+
+    internal void StopOwnedBy(GameObject go)
+    {
+        foreach (var s in _running) if (s.Owner.GameObject == go) s.Stop();
+    }
+
+    internal void Run()
+    {
+        int count = _running.Count;
+        bool anyDone = false;
+        for (int i = 0; i < count; i++)
+        {
+            var s = _running[i];
+            if (!s.IsDone) s.Step(_clock);
+            if (s.IsDone) anyDone = true;
+        }
+        if (anyDone) _running.RemoveAll(static s => s.IsDone);
+    }
+}

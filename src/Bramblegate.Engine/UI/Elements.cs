@@ -1,0 +1,100 @@
+namespace Bramblegate.Engine;
+
+public enum FillMethod { None, Radial360, Horizontal, Vertical }
+
+/// <summary>A picture filling its element's rectangle, tinted; can be partly filled (cooldown rings, bars).</summary>
+public sealed class UiImage : Component
+{
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public FillMethod Fill { get; set; }
+
+    /// <summary>0 shows nothing, 1 the whole picture.</summary>
+    public float FillAmount { get; set; } = 1f;
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>Keep the sprite's proportions inside the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Whether the image takes the pointer (and so blocks what lies under it).</summary>
+    public bool RaycastTarget { get; set; } = true;
+}
+
+public enum VerticalAlign { Top, Middle, Bottom }
+
+/// <summary>Text in its element's rectangle; <see cref="FontSize"/> is in design pixels.</summary>
+public sealed class UiText : Component
+{
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 36;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
+    public bool Bold { get; set; }
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>A dark edge around the letters, for text over pictures.</summary>
+    public Color? Outline { get; set; }
+}
+
+/// <summary>
+/// A clickable element. A click is a press and a release over the same button.
+/// The interface system keeps <see cref="IsHovered"/> and <see cref="IsPressed"/> for the look.
+/// </summary>
+public sealed class UiButton : Component
+{
+    private readonly List<Action> _listeners = new();
+
+    public bool Interactable { get; set; } = true;
+    public bool IsHovered { get; internal set; }
+    public bool IsPressed { get; internal set; }
+
+    public void AddListener(Action action) => _listeners.Add(action);
+    public void RemoveListener(Action action) => _listeners.Remove(action);
+    public void RemoveAllListeners() => _listeners.Clear();
+    public int ListenerCount => _listeners.Count;
+
+    /// <summary>What a player's click does: every listener, in the order added. Nothing when not interactable.</summary>
+    public void Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return;
+        var snapshot = _listeners.ToArray();
+        foreach (var a in snapshot) a();
+    }
+}
+
+/// <summary>
+/// A window onto a larger <see cref="Content"/> element that scrolls by wheel or drag.
+/// Children outside the view are clipped.
+/// </summary>
+public sealed class ScrollView : Component
+{
+    public UiRect? Content { get; set; }
+    public bool Vertical { get; set; } = true;
+    public bool Horizontal { get; set; }
+
+    /// <summary>How far the content is scrolled, in design pixels (0 shows its start).</summary>
+    public System.Numerics.Vector2 ContentOffset { get; set; }
+
+    /// <summary>Design pixels per wheel notch.</summary>
+    public float WheelStep { get; set; } = 120;
+
+    public System.Numerics.Vector2 MaxOffset
+    {
+        get
+        {
+            var view = GameObject.GetComponent<UiRect>();
+            if (view == null || Content == null) return default;
+            var v = view.LayoutSize; var c = Content.LayoutSize;
+            return new System.Numerics.Vector2(Horizontal ? Math.Max(0, c.X - v.X) : 0, Vertical ? Math.Max(0, c.Y - v.Y) : 0);
+        }
+    }
+
+    public void ScrollTo(System.Numerics.Vector2 offset)
+    {
+        var max = MaxOffset;
+        ContentOffset = new System.Numerics.Vector2(Math.Clamp(offset.X, 0, max.X), Math.Clamp(offset.Y, 0, max.Y));
+    }
+
+    public void ScrollBy(System.Numerics.Vector2 delta) => ScrollTo(ContentOffset + delta);
+}

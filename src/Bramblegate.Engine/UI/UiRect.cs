@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Bramblegate.Engine;
+
+/// <summary>
+/// Where an interface element sits, in design pixels, relative to its parent element (or the canvas):
+/// <see cref="Anchor"/> picks a point of the parent ((0, 0) top left, (0.5, 0.5) centre, (1, 1) bottom right),
+/// <see cref="Position"/> moves from there, and <see cref="Pivot"/> is the point of this element that lands on it.
+/// The object's scale scales the element and its children around the pivot (popups grow in this way).
+/// </summary>
+public sealed class UiRect : Component
+{
+    public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Position { get; set; }
+    public Vector2 Size { get; set; } = new(100, 100);
+
+    /// <summary>Fill the parent, less this margin on each side (Size and Anchor are then ignored).</summary>
+    public bool Stretch { get; set; }
+    public float Margin { get; set; }
+
+    /// <summary>The element's size before scaling (the parent's size less the margins when stretched).</summary>
+    public Vector2 LayoutSize
+    {
+        get
+        {
+            if (!Stretch) return Size;
+            var (_, parentSize, _, _) = ParentFrame();
+            return new Vector2(Math.Max(0, parentSize.X - 2 * Margin), Math.Max(0, parentSize.Y - 2 * Margin));
+        }
+    }
+
+    /// <summary>The element's rectangle in the canvas's design pixels, after every scale above it.</summary>
+    public Rect DesignRect
+    {
+        get
+        {
+            var (pivotPoint, scale) = PivotPointAndScale();
+            var size = LayoutSize * scale;
+            var pivot = Stretch ? new Vector2(0.5f, 0.5f) : Pivot;
+            return new Rect(pivotPoint.X - pivot.X * size.X, pivotPoint.Y - pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The rectangle in screen pixels.</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            var canvas = Canvas;
+            var d = DesignRect;
+            if (canvas == null) return d;
+            var tl = canvas.DesignToScreen(new Vector2(d.X, d.Y));
+            float s = canvas.PixelScale;
+            return new Rect(tl.X, tl.Y, d.W * s, d.H * s);
+        }
+    }
+
+    public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
+
+    internal (Vector2 PivotPoint, Vector2 Scale) PivotPointAndScale()
+    {
+        var (origin, parentSize, parentPivot, parentScale) = ParentFrame();
+        var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        var scale = parentScale * own;
+        Vector2 local;
+        if (Stretch) local = parentSize * 0.5f - parentPivot * parentSize;
+        else local = -parentPivot * parentSize + Anchor * parentSize + Position;
+        local += ScrollOffset();
+        return (origin + local * parentScale, scale);
+    }
+
+    /// <summary>The parent's pivot point (design px), unscaled size, pivot and total scale.</summary>
+    private (Vector2 Origin, Vector2 Size, Vector2 Pivot, Vector2 Scale) ParentFrame()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            var rect = t.GameObject.GetComponent<UiRect>();
+            if (rect != null)
+            {
+                var (p, s) = rect.PivotPointAndScale();
+                return (p, rect.LayoutSize, rect.Stretch ? new Vector2(0.5f, 0.5f) : rect.Pivot, s);
+            }
+            var canvas = t.GameObject.GetComponent<Canvas>();
+            if (canvas != null) return (Vector2.Zero, canvas.DesignSize, Vector2.Zero, Vector2.One);
+        }
+        return (Vector2.Zero, new Vector2(1920, 1080), Vector2.Zero, Vector2.One);
+    }
+
+    private Vector2 ScrollOffset()
+    {
+        var parent = Transform.Parent;
+        var scroll = parent?.GameObject.GetComponent<ScrollView>();
+        return scroll != null && scroll.Content == this ? -scroll.ContentOffset : Vector2.Zero;
+    }
+}

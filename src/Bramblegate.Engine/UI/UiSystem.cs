@@ -1,0 +1,153 @@
+using System.Numerics;
+
+namespace Bramblegate.Engine;
+
+/// <summary>
+/// Gives the pointer to the interface before the play field: hover and press states of buttons,
+/// clicks (press and release over the same button), wheel and drag scrolling.
+/// The topmost canvas and, within it, the element drawn last under the pointer take it.
+/// </summary>
+public sealed class UiSystem
+{
+    private const float DragThreshold = 12f;
+
+    private readonly World _world;
+    private readonly List<Canvas> _sorted = new();
+    private UiButton? _hovered;
+    private UiButton? _pressed;
+    private ScrollView? _dragging;
+    private Vector2 _downPosition;
+    private Vector2 _lastPosition;
+    private bool _dragStarted;
+
+    internal UiSystem(World world) => _world = world;
+
+    /// <summary>True when the pointer is over an element that takes it; the play field then gets no press.</summary>
+    public bool PointerOverInterface { get; private set; }
+
+    /// <summary>The element under the pointer this frame, if any.</summary>
+    public UiRect? ElementUnderPointer { get; private set; }
+
+    /// <summary>The element that would take the pointer at a screen point.</summary>
+    public UiRect? HitTest(Vector2 screen)
+    {
+        SortCanvases();
+        for (int i = _sorted.Count - 1; i >= 0; i--)
+        {
+            var canvas = _sorted[i];
+            UiRect? hit = null;
+            HitTree(canvas.GameObject, screen, null, ref hit);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    internal void ProcessPointer()
+    {
+        var input = _world.Input;
+        var pos = input.PointerPosition;
+        var hit = HitTest(pos);
+        ElementUnderPointer = hit;
+        PointerOverInterface = hit != null;
+        var button = hit?.GameObject.GetComponentInParent<UiButton>();
+        if (button != null && (!button.Interactable || !button.IsActiveAndEnabled)) button = null;
+
+        SetHovered(button);
+
+        if (input.PointerDown)
+        {
+            _downPosition = _lastPosition = pos;
+            _dragStarted = false;
+            _pressed = button;
+            if (_pressed != null) _pressed.IsPressed = true;
+            _dragging = hit?.GameObject.GetComponentInParent<ScrollView>();
+        }
+        else if (input.PointerHeld && _dragging != null)
+        {
+            if (!_dragStarted && Vector2.Distance(pos, _downPosition) > DragThreshold)
+            {
+                _dragStarted = true;
+                ReleasePressed(); // a drag is not a click
+            }
+            if (_dragStarted && !_dragging.IsDestroyed)
+            {
+                var canvas = _dragging.GameObject.GetComponentInParent<Canvas>();
+                float scale = canvas?.PixelScale ?? 1;
+                var delta = (_lastPosition - pos) / Math.Max(0.0001f, scale);
+                _dragging.ScrollBy(new Vector2(_dragging.Horizontal ? delta.X : 0, _dragging.Vertical ? delta.Y : 0));
+            }
+            _lastPosition = pos;
+        }
+
+        if (input.PointerUp)
+        {
+            var clicked = _pressed != null && _pressed == button ? _pressed : null;
+            ReleasePressed();
+            _dragging = null;
+            clicked?.Click();
+        }
+
+        if (input.Wheel != 0 && hit != null)
+        {
+            var scroll = hit.GameObject.GetComponentInParent<ScrollView>();
+            if (scroll != null)
+            {
+                var step = -input.Wheel * scroll.WheelStep;
+                scroll.ScrollBy(scroll.Vertical ? new Vector2(0, step) : new Vector2(step, 0));
+            }
+        }
+    }
+
+    private void SetHovered(UiButton? button)
+    {
+        if (_hovered == button) return;
+        if (_hovered != null) _hovered.IsHovered = false;
+        _hovered = button;
+        if (_hovered != null) _hovered.IsHovered = true;
+    }
+
+    private void ReleasePressed()
+    {
+        if (_pressed != null) _pressed.IsPressed = false;
+        _pressed = null;
+    }
+
+    private void SortCanvases()
+    {
+        _sorted.Clear();
+        _sorted.AddRange(_world.Rendering.Canvases);
+        // Insertion sort: few canvases, stable, no allocation.
+        for (int i = 1; i < _sorted.Count; i++)
+        {
+            var c = _sorted[i]; int j = i - 1;
+            while (j >= 0 && _sorted[j].SortingOrder > c.SortingOrder) { _sorted[j + 1] = _sorted[j]; j--; }
+            _sorted[j + 1] = c;
+        }
+    }
+
+    /// <summary>Depth first in drawing order, so the last element that contains the point is the topmost.</summary>
+    private static void HitTree(GameObject go, Vector2 screen, Rect? clip, ref UiRect? hit)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var rect = go.GetComponent<UiRect>();
+        if (rect != null)
+        {
+            var r = rect.ScreenRect;
+            bool inside = r.Contains(screen.X, screen.Y) && (clip == null || clip.Value.Contains(screen.X, screen.Y));
+            if (inside && TakesPointer(go)) hit = rect;
+            if (go.GetComponent<ScrollView>() != null) clip = clip == null ? r : Rect.Intersect(clip.Value, r);
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) HitTree(t.GetChild(i).GameObject, screen, clip, ref hit);
+    }
+
+    private static bool TakesPointer(GameObject go)
+    {
+        var image = go.GetComponent<UiImage>();
+        if (image != null && image.Enabled && image.RaycastTarget) return true;
+        var button = go.GetComponent<UiButton>();
+        if (button != null && button.Enabled) return true;
+        var scroll = go.GetComponent<ScrollView>();
+        return scroll != null && scroll.Enabled;
+    }
+}
