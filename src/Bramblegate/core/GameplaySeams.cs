@@ -82,4 +82,7 @@ public interface IHudSeam
 {
     /// <summary>Shows the last-wave banner, when the display exists.</summary>
     void ShowLastWaveText() { }
+
+    /// <summary>True once the display answers the back key itself (it opens the settings popup).</summary>
+    bool HandlesBackKey => false;
 }
