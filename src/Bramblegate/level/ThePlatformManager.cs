@@ -54,7 +54,7 @@ public sealed partial class ThePlatformManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        if (LiveInstance.IsLive(Instance) && Instance != this)
         {
             World.Destroy(GameObject);
             return;
