@@ -15,11 +15,20 @@ internal sealed class DataWorld : IDisposable
         Engine.Log.ToConsole = false;
         Engine.Log.AddSink(Log);
         ResetClassState();
-        Host = new HeadlessHost(new WorldOptions { DataFolder = Folder, RandomSeed = 7 });
-        if (shippedContent) GameBoot.Install(World);
+        _shippedContent = shippedContent;
+        Host = NewHost();
     }
 
-    public HeadlessHost Host { get; }
+    private readonly bool _shippedContent;
+
+    private HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost(new WorldOptions { DataFolder = Folder, RandomSeed = 7 });
+        if (_shippedContent) GameBoot.Install(host.World);
+        return host;
+    }
+
+    public HeadlessHost Host { get; private set; }
     public World World => Host.World;
     public string Folder { get; }
     public MemoryLogSink Log { get; } = new();
@@ -36,6 +45,15 @@ internal sealed class DataWorld : IDisposable
         var manager = TheDataManager.Create(World);
         Host.Frame();
         return manager;
+    }
+
+    /// <summary>Runs the game again in a new world over the same data folder, as the next launch would; the loaded profile.</summary>
+    public ThePlayerData Restart()
+    {
+        TheDataManager.Instance = null;
+        Host = NewHost();
+        Start();
+        return TheDataManager.THE_PLAYER_DATA;
     }
 
     /// <summary>Files in the data folder whose names start with the save file's, sorted.</summary>
