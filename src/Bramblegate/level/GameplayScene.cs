@@ -54,9 +54,9 @@ public static class GameplayScene
     /// </summary>
     public static void EnsureServices(World world)
     {
-        if (!LiveInstance.IsLive(TheDataManager.Instance)) TheDataManager.Create(world);
+        if (SingleInstance.Live(TheDataManager.Instance) == null) TheDataManager.Create(world);
         if (TheSound.Instance == null) AudioPlayers.Create(world);
-        if (!LiveInstance.IsLive(TheDataAnalyticsManager.Instance)) TheDataAnalyticsManager.Create(world);
+        if (SingleInstance.Live(TheDataAnalyticsManager.Instance) == null) TheDataAnalyticsManager.Create(world);
     }
 
     /// <summary>Gives the pool manager its templates, pools and wave-mark looks from the resources.</summary>

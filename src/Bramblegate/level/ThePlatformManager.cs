@@ -54,7 +54,7 @@ public sealed partial class ThePlatformManager : Component
 
     protected override void OnCreated()
     {
-        if (LiveInstance.IsLive(Instance) && Instance != this)
+        if (SingleInstance.Live(Instance) != null && Instance != this)
         {
             World.Destroy(GameObject);
             return;
