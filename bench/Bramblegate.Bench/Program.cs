@@ -2,6 +2,7 @@
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["eventbus"] = EventBusBench.Run,
+    ["data"] = DataBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

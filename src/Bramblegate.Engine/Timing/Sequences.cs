@@ -33,8 +33,9 @@ public sealed class Sequence
             var top = _stack.Peek();
             if (!top.MoveNext())
             {
-                _stack.Pop();
+                // A last step may stop its own sequence (by hiding its object): the stack is already empty then.
                 if (IsDone) return;
+                _stack.Pop();
                 continue;
             }
             if (IsDone) return;

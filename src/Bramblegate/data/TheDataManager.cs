@@ -36,25 +36,16 @@ public sealed class TheDataManager : Component
     /// <summary>Makes the manager's object in a world; the live instance when one exists already.</summary>
     public static TheDataManager Create(World world)
     {
-        if (IsLive(Instance) && Instance!.World == world) return Instance;
+        if (SingleInstance.Live(Instance) is { } live && live.World == world) return live;
         return world.Create(nameof(TheDataManager)).AddComponent<TheDataManager>();
     }
-
-    private static bool IsLive(TheDataManager? manager) =>
-        manager != null && !manager.IsDestroyed && !manager.GameObject.IsDestroyPending && manager.World == World.Current;
 
     /// <summary>The save file the manager writes; tests reach its seams through this.</summary>
     internal PlayerDataFile SaveFile => _file ??= new PlayerDataFile(PATH_OF_PLAYER_DATA_XML);
 
     protected override void OnCreated()
     {
-        if (IsLive(Instance) && Instance != this)
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        World.SurviveSceneLoads(GameObject);
+        if (!SingleInstance.Claim(ref Instance, this)) return;
         PATH_OF_PLAYER_DATA_XML = World.DataFolder.TrimEnd('/', '\\') + "/" + PlayerDataFile.FileName;
         _file = new PlayerDataFile(PATH_OF_PLAYER_DATA_XML);
 
