@@ -7,6 +7,7 @@ public sealed class Sequence
     private Wait _wait;
     private double _resumeAt;
     private long _waitSetOnFrame = -1;
+    private bool _stepping;
 
     internal Sequence(Component owner, IEnumerator<Wait> steps)
     {
@@ -17,10 +18,17 @@ public sealed class Sequence
     public Component Owner { get; }
     public bool IsDone { get; private set; }
 
+    /// <summary>Ends the sequence; the cleanup (finally blocks) of its steps runs now, or right after the current step when it stops itself.</summary>
     public void Stop()
     {
+        if (IsDone) return;
         IsDone = true;
-        _stack.Clear();
+        if (!_stepping) DisposeSteps();
+    }
+
+    private void DisposeSteps()
+    {
+        while (_stack.Count > 0) _stack.Pop().Dispose();
     }
 
     /// <summary>Runs steps until the sequence waits or ends.</summary>
@@ -28,16 +36,28 @@ public sealed class Sequence
     {
         if (IsDone) return;
         if (!IsWaitOver(clock)) return;
+        _stepping = true;
+        try { RunSteps(clock); }
+        finally
+        {
+            _stepping = false;
+            if (IsDone) DisposeSteps();
+        }
+    }
+
+    private void RunSteps(GameClock clock)
+    {
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // A step may stop its own sequence (for example by hiding its object): nothing more runs.
+            if (IsDone) return;
+            if (!more)
             {
-                _stack.Pop();
-                if (IsDone) return;
+                _stack.Pop().Dispose();
                 continue;
             }
-            if (IsDone) return;
             _wait = top.Current;
             _waitSetOnFrame = clock.FrameCount;
             switch (_wait.What)
@@ -110,6 +130,7 @@ public sealed class SequenceRunner
 
     internal void StopOwnedBy(GameObject go)
     {
+        if (_running.Count == 0) return;
         foreach (var s in _running) if (s.Owner.GameObject == go) s.Stop();
     }
 
@@ -120,6 +141,7 @@ public sealed class SequenceRunner
         for (int i = 0; i < count; i++)
         {
             var s = _running[i];
+            if (s.Owner.IsDestroyed) s.Stop();
             if (!s.IsDone) s.Step(_clock);
             if (s.IsDone) anyDone = true;
         }

@@ -187,6 +187,23 @@ public class LifecycleTests : EngineTestBase
     }
 
     [Fact]
+    public void FailedBuildLeavesNothingBehindAndWakesNothing()
+    {
+        var broken = new Template("broken", w =>
+        {
+            var root = w.Create("broken");
+            root.AddComponent<Recorder>();
+            w.Create("part", root.Transform).AddComponent<Recorder>();
+            throw new InvalidOperationException("bad data");
+        });
+        Assert.Throws<InvalidOperationException>(() => World.Instantiate(broken));
+        Assert.Empty(World.Roots);
+        MakeRecorded("next"); // later objects are not held back by the failed build
+        Host.Frame();
+        Assert.Equal(new[] { "next.Created", "next.Enabled", "next.FirstFrame" }, Moments);
+    }
+
+    [Fact]
     public void HidingAnObjectFromItsOwnCreationHookDefersTheRestOfItsComponents()
     {
         var go = World.Create("go");

@@ -9,7 +9,7 @@ public class ScheduledCallTests : EngineTestBase
     private void Other() { }
 
     /// <summary>Frames until a call made before the first frame runs; -1 when it never ran within the limit.</summary>
-    private int FramesUntil(Func<Component, Action, ScheduledCall> schedule, float timeScale, int limit = 600)
+    private int FramesUntil(Func<Component, Action, ScheduledCall> schedule, float timeScale, int limit = 7000)
     {
         var owner = World.Create("owner").AddComponent<Plain>();
         bool ran = false;
@@ -31,6 +31,7 @@ public class ScheduledCallTests : EngineTestBase
     [InlineData(Clock.Real, 0f, 0.2f, 12)] // real time runs on while paused
     [InlineData(Clock.Real, 2f, 0.2f, 12)]
     [InlineData(Clock.Game, 1f, 1.2f, 72)]
+    [InlineData(Clock.Game, 1f, 100.3f, 6018)] // a long delay written as a float is not a frame late
     [InlineData(Clock.Game, 1f, 0f, 1)]
     [InlineData(Clock.Game, 1f, -3f, 1)]
     public void DelayedCallRunsOnTheFrameItsClockReachesTheDelay(Clock clock, float scale, float delay, int expectedFrame)
