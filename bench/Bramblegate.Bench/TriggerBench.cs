@@ -32,10 +32,14 @@ internal static class TriggerBench
             var w = unit.AddComponent<Wanderer>();
             w.Velocity = new Vector2(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f) * 4;
         }
-        var r = FrameMeter.Measure(host, framesPerRound: 1000);
+        host.Frames(600); // let the crowd settle, then count enters over a known stretch
+        long settled = EnterCounter.Total;
+        host.Frames(6000);
+        double entersPerFrame = (EnterCounter.Total - settled) / 6000.0;
+        var r = FrameMeter.Measure(host);
         Console.WriteLine("triggers: 500 moving bodies, 50 trigger areas");
         Console.WriteLine($"  {r.BestNsPerFrame / 1000:F1} us per frame (best round; median {r.MedianNsPerFrame / 1000:F1}), " +
-                          $"{r.BytesPerFrame:F1} bytes allocated per frame, {EnterCounter.Total} enters reported in all");
+                          $"{r.BytesPerFrame:F1} bytes allocated per frame, {entersPerFrame:F2} enters reported per frame");
     }
 
     private sealed class Wanderer : Component

@@ -26,7 +26,8 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.OnComponentEnabledChanged(this);
+            // A component may turn itself off in its constructor, before it has an object.
+            if (GameObject is not null) World.OnComponentEnabledChanged(this);
         }
     }
 

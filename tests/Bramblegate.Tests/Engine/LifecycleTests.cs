@@ -187,6 +187,41 @@ public class LifecycleTests : EngineTestBase
     }
 
     [Fact]
+    public void BuildStartedFromACreationHookWakesWholeAndTheOuterBuildCarriesOn()
+    {
+        var effect = new Template("effect", w =>
+        {
+            var root = w.Create("effect");
+            root.AddComponent<Recorder>();
+            root.AddComponent<FieldProbe>().Value = 7;
+            return root;
+        });
+        var seen = new List<int>();
+        var level = new Template("level", w =>
+        {
+            var root = w.Create("level");
+            root.AddComponent<SpawnsOnCreated>().What = effect;
+            w.Create("road", root.Transform).AddComponent<Recorder>();
+            return root;
+        });
+        World.Instantiate(level);
+        var spawned = World.Find("effect")!;
+        Assert.Equal(new[] { "effect.Created", "effect.Enabled", "road.Created", "road.Enabled" }, Journal);
+        Assert.Equal(7, spawned.GetComponent<FieldProbe>()!.Value);
+        Host.Frame();
+        Assert.Contains("effect.FirstFrame", Journal);
+        Assert.Contains("road.FirstFrame", Journal);
+    }
+
+    [Fact]
+    public void ComponentSwitchedOffInItsConstructorIsCreatedButNotEnabled()
+    {
+        World.Create("go").AddComponent<OffFromTheStart>();
+        Host.Frame();
+        Assert.Equal(new[] { "go.Created" }, Moments);
+    }
+
+    [Fact]
     public void FailedBuildLeavesNothingBehindAndWakesNothing()
     {
         var broken = new Template("broken", w =>
@@ -255,6 +290,17 @@ public sealed class AddsOnFirstFrame : Component
 public sealed class AddsOnCreated : Component
 {
     protected internal override void OnCreated() => GameObject.AddComponent<Recorder>();
+}
+
+public sealed class SpawnsOnCreated : Component
+{
+    public Template? What;
+    protected internal override void OnCreated() => World.Instantiate(What!);
+}
+
+public sealed class OffFromTheStart : Recorder
+{
+    public OffFromTheStart() => Enabled = false;
 }
 
 public sealed class HidesSelfOnCreated : Component
