@@ -110,10 +110,10 @@ public sealed partial class World
     /// Builds several objects as one: nothing built inside wakes until the outermost scope ends,
     /// so every field is set before the first hook runs.
     /// </summary>
-    /// <remarks>If building throws, whatever it had made is discarded without running any hook.</remarks>
+    /// <remarks>If building throws, whatever this scope had made is discarded without running any hook.</remarks>
     public T Construct<T>(Func<T> build)
     {
-        _constructionDepth++;
+        int mark = BeginConstruction();
         bool built = false;
         try
         {
@@ -121,39 +121,39 @@ public sealed partial class World
             built = true;
             return result;
         }
-        finally { EndConstruction(built); }
+        finally { EndConstruction(mark, built); }
     }
 
     public void Construct(Action build)
     {
-        _constructionDepth++;
+        int mark = BeginConstruction();
         bool built = false;
         try
         {
             build();
             built = true;
         }
-        finally { EndConstruction(built); }
+        finally { EndConstruction(mark, built); }
     }
 
     /// <summary>Builds with a builder that takes the world (scene builders, template builders).</summary>
     public void Construct(Action<World> build)
     {
-        _constructionDepth++;
+        int mark = BeginConstruction();
         bool built = false;
         try
         {
             build(this);
             built = true;
         }
-        finally { EndConstruction(built); }
+        finally { EndConstruction(mark, built); }
     }
 
     /// <summary>A copy of a template, placed at a world position and under a parent.</summary>
     public GameObject Instantiate(Template template, Vector3? position = null, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        _constructionDepth++;
+        int mark = BeginConstruction();
         bool built = false;
         try
         {
@@ -163,7 +163,7 @@ public sealed partial class World
             built = true;
             return go;
         }
-        finally { EndConstruction(built); }
+        finally { EndConstruction(mark, built); }
     }
 
     /// <summary>A copy of the template registered under this resource name, or none when there is no such template.</summary>
@@ -180,7 +180,7 @@ public sealed partial class World
     public GameObject Copy(GameObject original, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(original);
-        _constructionDepth++;
+        int mark = BeginConstruction();
         bool built = false;
         try
         {
@@ -188,7 +188,7 @@ public sealed partial class World
             built = true;
             return copy;
         }
-        finally { EndConstruction(built); }
+        finally { EndConstruction(mark, built); }
     }
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
@@ -341,16 +341,21 @@ public sealed partial class World
         _startQueue.Add(c);
     }
 
-    private void EndConstruction(bool built)
+    /// <summary>Opens a construction scope; the mark is where this scope's objects start in the list of the unborn.</summary>
+    private int BeginConstruction()
     {
-        if (--_constructionDepth > 0) return;
+        _constructionDepth++;
+        return _underConstruction.Count;
+    }
+
+    private void EndConstruction(int mark, bool built)
+    {
+        _constructionDepth--;
+        if (!built) DiscardFrom(mark);
+        if (_constructionDepth > 0 || _underConstruction.Count == 0) return;
         var made = _underConstruction;
         _underConstruction = RentList();
-        try
-        {
-            if (built) BringLive(made);
-            else Discard(made);
-        }
+        try { BringLive(made); }
         finally { ReturnList(made); }
     }
 
@@ -369,10 +374,15 @@ public sealed partial class World
         ReturnList(tops);
     }
 
-    private void Discard(List<GameObject> made)
+    private void DiscardFrom(int mark)
     {
-        // Nothing built was woken, so no hook runs for any of it.
-        for (int i = made.Count - 1; i >= 0; i--) DestroyNow(made[i]);
+        // Nothing of it was woken, so no hook runs for any of it; an outer scope that caught the failure goes on.
+        for (int i = _underConstruction.Count - 1; i >= mark; i--)
+        {
+            var go = _underConstruction[i];
+            _underConstruction.RemoveAt(i);
+            DestroyNow(go);
+        }
     }
 
     private List<GameObject> RentList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<GameObject>();

@@ -236,6 +236,16 @@ public class LifecycleTests : EngineTestBase
         MakeRecorded("next"); // later objects are not held back by the failed build
         Host.Frame();
         Assert.Equal(new[] { "next.Created", "next.Enabled", "next.FirstFrame" }, Moments);
+
+        // A builder that survives a failing part keeps what it made itself, and only that.
+        Journal.Clear();
+        World.Construct(() =>
+        {
+            MakeRecorded("kept");
+            try { World.Instantiate(broken); } catch (InvalidOperationException) { }
+        });
+        Assert.Equal(new[] { "kept.Created", "kept.Enabled" }, Journal);
+        Assert.Null(World.Find("broken"));
     }
 
     [Fact]
