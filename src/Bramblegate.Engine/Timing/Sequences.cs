@@ -67,7 +67,7 @@ public sealed class Sequence
                     continue;
                 case Wait.Kind.Seconds:
                     _resumeAt = clock.Now(_wait.Clock) + _wait.Seconds;
-                    if (_wait.Seconds <= 0) { _wait = default; }
+                    if (!(_wait.Seconds > 0)) _wait = default; // none, negative or NaN: just the next frame
                     return;
                 case Wait.Kind.Until:
                 case Wait.Kind.While:

@@ -123,6 +123,8 @@ public class LifecycleTests : EngineTestBase
         a.Transform.SetParent(hiddenParent.Transform);
         Assert.Equal(new[] { "a.Disabled" }, Journal);
         AssertNear(new Vector3(1, 2, 3), a.Transform.Position);
+        AssertNear(Vector3.One, a.Transform.LossyScale);
+        Assert.Equal(0, a.Transform.EulerAngles.Z, 3);
 
         a.Transform.SetParent(null);
         Assert.Equal(new[] { "a.Disabled", "a.Enabled" }, Journal);

@@ -55,6 +55,15 @@ public class SequenceTests : EngineTestBase
     }
 
     [Fact]
+    public void WaitOfNoTimeLastsUntilTheNextFrame()
+    {
+        NewOwner().StartSequence(Steps(Wait.GameSeconds(0), Wait.RealSeconds(-1), Wait.GameSeconds(double.NaN)));
+        World.Time.TimeScale = 0; // even while paused
+        Host.Frames(4);
+        Assert.Equal(new[] { "start@0", "after0@1", "after1@2", "after2@3" }, _steps);
+    }
+
+    [Fact]
     public void ConditionWaitsResumeOnTheFrameTheConditionTurns()
     {
         bool open = false;

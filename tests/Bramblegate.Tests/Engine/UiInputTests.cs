@@ -140,6 +140,20 @@ public class UiInputTests : EngineTestBase
     }
 
     [Fact]
+    public void EntriesScrolledOutOfTheViewTakeNoPresses()
+    {
+        var (scroll, _) = ScrollList(NewCanvas().Transform);
+        Button(scroll.Content!.Transform, "far", new Rect(0, 500, 400, 100)); // starts below the view's bottom edge (400)
+        Host.PressScreen(new Vector2(300, 650));
+        Assert.Equal(0, _clicks["far"]);
+        Assert.False(World.Ui.PointerOverInterface);
+
+        scroll.ScrollTo(new Vector2(0, 300)); // now it shows at 300 to 400
+        Host.PressScreen(new Vector2(300, 350));
+        Assert.Equal(1, _clicks["far"]);
+    }
+
+    [Fact]
     public void DragScrollsInDesignPixelsAndIsNotAClick()
     {
         World.SetScreenSize(960, 540); // half size: one screen pixel is two design pixels
