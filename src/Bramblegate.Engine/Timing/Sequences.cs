@@ -123,15 +123,15 @@ public sealed class SequenceRunner
         return seq;
     }
 
+    // Stopping runs the steps' cleanup, which may start other sequences: walk by index, not by enumerator.
     internal void StopAll(Component owner)
     {
-        foreach (var s in _running) if (s.Owner == owner) s.Stop();
+        for (int i = 0; i < _running.Count; i++) if (_running[i].Owner == owner) _running[i].Stop();
     }
 
     internal void StopOwnedBy(GameObject go)
     {
-        if (_running.Count == 0) return;
-        foreach (var s in _running) if (s.Owner.GameObject == go) s.Stop();
+        for (int i = 0; i < _running.Count; i++) if (_running[i].Owner.GameObject == go) _running[i].Stop();
     }
 
     internal void Run()

@@ -195,6 +195,22 @@ public class SequenceTests : EngineTestBase
         Host.Advance(1.1);
         Assert.True(others.IsDone);
     }
+
+    [Fact]
+    public void CleanupOfAHiddenObjectsSequenceMayStartOneElsewhere()
+    {
+        var popup = NewOwner("popup");
+        var layer = NewOwner("layer");
+        IEnumerator<Wait> Animate()
+        {
+            try { yield return Wait.RealSeconds(1); }
+            finally { layer.StartSequence(Steps(Wait.NextFrame)); }
+        }
+        popup.StartSequence(Animate());
+        popup.GameObject.SetActive(false);
+        Host.Frame();
+        Assert.Equal(new[] { "start@0", "after0@1" }, _steps);
+    }
 }
 
 public sealed class StartsOnUpdate : Component
