@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["calls"] = RepeatingCallBench.Run,
     ["sequences"] = SequenceBench.Run,
     ["eventbus"] = EventBusBench.Run,
+    ["data"] = DataBench.Run,
 };
 
 var which = args.Length > 0 ? args[0] : "all";
