@@ -84,10 +84,17 @@ public sealed class DesktopHost
 
     private int RunWindow(World world, DesktopPlatformServices platform, SpriteAtlas atlas, DesktopSettings settings, RaylibAudioDevice? sound)
     {
+        if (!HasDisplay())
+        {
+            // Raylib cannot open a window without one, and crashes trying: say so instead.
+            Console.Error.WriteLine("There is no display to open a window on (DISPLAY is not set). Run under xvfb-run for a virtual one.");
+            return 1;
+        }
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(_options.Width, _options.Height, Title);
         if (!IsWindowReady())
         {
+            // Nothing to close: Raylib frees what it made when the window fails to open.
             Console.Error.WriteLine("Could not open a window (is there a display? try xvfb-run).");
             return 1;
         }
@@ -221,6 +228,14 @@ public sealed class DesktopHost
             input.PressKey(Key.FullScreen);
         }
     }
+
+    /// <summary>
+    /// On Linux and the BSDs the window needs an X11 display (Wayland desktops provide one through
+    /// XWayland); elsewhere there always is one.
+    /// </summary>
+    private static bool HasDisplay() =>
+        (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     private static FileLogSink? OpenLogFile(string dataDir)
     {
