@@ -54,18 +54,34 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("no scene named 'Nowhere'", output);
     }
 
-    private (int Code, string Output) RunProgram(params string[] args)
+    [SkippableFact]
+    public void Without_a_display_the_program_says_so_and_ends_instead_of_crashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only X11 systems can lack a display");
+        var (code, output) = RunProgram(display: false, "--screenshot", Path.Combine(_folder, "x.png"), "--data-dir", Path.Combine(_folder, "data"));
+        Assert.Equal(1, code);
+        Assert.Contains("no display", output);
+    }
+
+    private (int Code, string Output) RunProgram(params string[] args) => RunProgram(display: true, args);
+
+    private (int Code, string Output) RunProgram(bool display, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Bramblegate.Desktop.dll");
         Assert.True(File.Exists(program), $"{program} is missing; build the solution first.");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+        if (!display) return Start(dotnet, program, args, xvfb: null, withoutDisplay: true);
 
         bool ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
         var xvfb = FindOnPath("xvfb-run");
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (ci) Assert.True(xvfb != null, "CI=true but xvfb-run is missing: install the xvfb package (see .ci/run).");
-        Skip.If(xvfb == null && !display, "no display and no xvfb-run");
+        Skip.If(xvfb == null && !hasDisplay, "no display and no xvfb-run");
+        return Start(dotnet, program, args, xvfb, withoutDisplay: false);
+    }
 
+    private (int Code, string Output) Start(string dotnet, string program, string[] args, string? xvfb, bool withoutDisplay)
+    {
         var info = new ProcessStartInfo(xvfb ?? dotnet)
         {
             UseShellExecute = false,
@@ -81,6 +97,7 @@ public sealed class WindowSmokeTests : IDisposable
         info.ArgumentList.Add(program);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("BRAMBLEGATE_DATA_DIR");
+        if (withoutDisplay) info.Environment.Remove("DISPLAY");
 
         using var process = Process.Start(info)!;
         process.StandardInput.Close();
