@@ -107,8 +107,7 @@ public sealed class DesktopHost
             if (_options.FullScreen && _options.ScreenshotFile == null) ToggleBorderlessWindowed();
             Rlgl.DisableBackfaceCulling();
 
-            var fontFiles = FontLocator.Locate(_options.FontFile ?? settings.Font, FontLocator.SystemFolders());
-            using var fonts = FontSet.Load(fontFiles);
+            using var fonts = FontSet.Load(_options.FontFile ?? settings.Font, FontLocator.SystemFolders());
             Log.Info($"FONT: {fonts.Description}");
             using var texture = new AtlasTexture(atlas);
             var renderer = new SceneRenderer(texture, new TextPainter(fonts));
