@@ -35,9 +35,10 @@ public static class RenderBenchmark
         var draw = new Stopwatch();
         var submit = new Stopwatch();
         var update = new Stopwatch();
+        long allocatedBefore = 0;
         for (int frame = 0; frame < warmup + measured; frame++)
         {
-            if (frame == warmup) { draw.Reset(); submit.Reset(); update.Reset(); }
+            if (frame == warmup) { draw.Reset(); submit.Reset(); update.Reset(); allocatedBefore = GC.GetAllocatedBytesForCurrentThread(); }
             update.Start();
             world.Frame(1.0 / 60);
             update.Stop();
@@ -50,11 +51,12 @@ public static class RenderBenchmark
             EndDrawing();
             draw.Stop();
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         // Textures go before the window: they belong to its graphics context.
         texture.Dispose();
         fonts.Dispose();
         CloseWindow();
-        Console.WriteLine($"render: {sprites} sprites, {measured} frames: draw {draw.Elapsed.TotalMilliseconds / measured:0.00} ms/frame (of which building the batch {submit.Elapsed.TotalMilliseconds / measured:0.00} ms), update {update.Elapsed.TotalMilliseconds / measured:0.00} ms/frame");
+        Console.WriteLine($"render: {sprites} sprites, {measured} frames: draw {draw.Elapsed.TotalMilliseconds / measured:0.00} ms/frame (of which building the batch {submit.Elapsed.TotalMilliseconds / measured:0.00} ms), update {update.Elapsed.TotalMilliseconds / measured:0.00} ms/frame, {allocated / measured} bytes allocated/frame");
         return 0;
     }
 
