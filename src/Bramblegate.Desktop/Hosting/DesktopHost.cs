@@ -45,7 +45,6 @@ public sealed class DesktopHost
 
     private int RunWorld(string dataDir)
     {
-
         SetTraceLogLevel(TraceLogLevel.Warning);
         // A screenshot plays no sound: it runs faster than real time and nobody listens.
         IDisposable? audioHandle = null;
@@ -175,11 +174,6 @@ public sealed class DesktopHost
             var full = Path.GetFullPath(file);
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            {
-                Console.Error.WriteLine($"The screenshot must be a .png file: {file}");
-                return false;
-            }
             if (!ExportImage(image, full))
             {
                 Console.Error.WriteLine($"Could not write {full}.");

@@ -36,6 +36,7 @@ public class CommandLineTests
     [InlineData("--after only makes sense", "--after", "2")]
     [InlineData("--screenshot needs", "--screenshot", "--after", "1")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
+    [InlineData("give a .png file name", "--screenshot", "shot.jpg")]
     public void Bad_command_lines_are_refused_with_a_message(string expected, params string[] args)
     {
         var (o, error) = DesktopOptions.Parse(args);
