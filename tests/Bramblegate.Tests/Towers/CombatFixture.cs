@@ -74,8 +74,8 @@ internal sealed class CombatFixture : IDisposable
 
     /// <summary>
     /// Known tower rows. Kind number k (archer 0, magic 1, cannon 2, gunmen 3, poison 4, thunder 5,
-    /// rocket 6) at level n (1 to 4): damage 10n + k, one attack a second at level 1 and two a second
-    /// above, range 3 at every level, build price 100 + 10k, upgrade 50n (none at level 4), sell
+    /// rocket 6) at level n (1 to 4): damage 10n + k, an attack every 0.75 s at level 1 and every 0.5 s
+    /// above (so level 1 attacks fall between target searches), range 3 at every level, build price 100 + 10k, upgrade 50n (none at level 4), sell
     /// 30n + 10, unlocked after k levels won. Soldiers: 10 a blow every second, reach 2.5, 50 hit
     /// points, walking 2 units a second.
     /// </summary>
@@ -90,7 +90,7 @@ internal sealed class CombatFixture : IDisposable
         {
             for (int n = 1; n <= 4; n++)
             {
-                string interval = n == 1 ? "1" : "0.5";
+                string interval = n == 1 ? "0.75" : "0.5";
                 int upgrade = n == 4 ? 0 : 50 * n;
                 int shots = KindOrder[k] is TOWER.tower_archer or TOWER.tower_rocket_laucher && n >= 3 ? 3 : 1;
                 sb.Append($"{KindOrder[k]}_level_{n},Kind {k},,{n},{10 * n + k},{interval},3,0,0,yes,yes,{100 + 10 * k},{upgrade},{30 * n + 10},{k},0,0,{shots}\n");
@@ -182,12 +182,29 @@ internal sealed class CombatFixture : IDisposable
     public Enemy Stand(ENEMY kind, Vector2 at, bool hurtable = true)
     {
         var go = World.Instantiate(EnemyTemplates.PrefabPrefix + kind, new Vector3(at, at.Y))!;
-        Host.Frame();
         var enemy = go.GetComponent<Enemy>()!;
-        enemy.m_EnemyMove!.Enabled = false;
+        // Without a road its first step would take it straight to the castle.
+        go.GetComponent<EnemyMove>()!.Enabled = false;
+        Host.Frame();
         Place(enemy, at);
         if (hurtable) enemy.SetAllowReduceHP();
         return enemy;
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed since <paramref name="since"/>.</summary>
+    public void RunUntil(double since, double seconds) =>
+        Host.AdvanceUntil(() => World.Time.GameTime + 1e-6 >= since + seconds, seconds + 1);
+
+    /// <summary>Raises a tower by paying for its upgrades through the menu.</summary>
+    public void UpgradeTo(Tower tower, TOWER_LEVEL level)
+    {
+        Select(tower);
+        while (tower.eTowerLevel < level)
+        {
+            Coins += tower.m_myTowerData!.iPriceToUpgrade;
+            Menu.buUpgradeTower!.Click();
+        }
+        GameplaySeams.BuildMenu.HideAll();
     }
 
     public static void Place(Enemy enemy, Vector2 at) => enemy.Transform.Position = new Vector3(at, at.Y);
