@@ -3,6 +3,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
 {
     ["eventbus"] = EventBusBench.Run,
     ["data"] = DataBench.Run,
+    ["level"] = LevelBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
