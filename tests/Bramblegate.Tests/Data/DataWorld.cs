@@ -12,8 +12,8 @@ internal sealed class DataWorld : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "bramblegate-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Engine.Log.ToConsole = false;
-        Engine.Log.AddSink(Log);
+        Bramblegate.Engine.Log.ToConsole = false;
+        Bramblegate.Engine.Log.AddSink(Log);
         ResetClassState();
         _shippedContent = shippedContent;
         Host = NewHost();
@@ -66,7 +66,7 @@ internal sealed class DataWorld : IDisposable
 
     public void Dispose()
     {
-        Engine.Log.RemoveSink(Log);
+        Bramblegate.Engine.Log.RemoveSink(Log);
         ResetClassState();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }

@@ -13,14 +13,14 @@ public class SimulationTests : IDisposable
     private static SimulationResult Simulate(int level, int seed, DIFFICUFT difficulty = DIFFICUFT.Normal)
     {
         GameplayFixture.ResetClassWideState();
-        bool console = Engine.Log.ToConsole;
-        Engine.Log.ToConsole = false;
+        bool console = Bramblegate.Engine.Log.ToConsole;
+        Bramblegate.Engine.Log.ToConsole = false;
         try
         {
             using var run = new LevelSimulation(new SimulationOptions(level, difficulty, seed));
             return run.Run();
         }
-        finally { Engine.Log.ToConsole = console; }
+        finally { Bramblegate.Engine.Log.ToConsole = console; }
     }
 
     [Theory]
