@@ -1,6 +1,7 @@
 using Bramblegate.Bench;
 
-// Usage: dotnet run -c Release --project bench/Bramblegate.Bench -- <benchmark|all>
+// Usage: dotnet run -c Release --project bench/Bramblegate.Bench -- <benchmark|all> [arguments]
+var rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["engine"] = EngineFrameBench.Run,
@@ -10,12 +11,16 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["eventbus"] = EventBusBench.Run,
     ["data"] = DataBench.Run,
     ["level"] = LevelBench.Run,
+    ["render"] = () => RenderBenchmark.Run(rest), // needs a display: run under xvfb-run
+    ["mixer"] = () => MixerBenchmark.Run(),
+    ["atlas"] = () => AtlasBenchmark.Run(),
 };
 
 var which = args.Length > 0 ? args[0] : "all";
 if (which.Equals("all", StringComparison.OrdinalIgnoreCase))
 {
-    foreach (var run in benchmarks.Values) run();
+    foreach (var (name, run) in benchmarks)
+        if (name != "render") run();
     return 0;
 }
 if (!benchmarks.TryGetValue(which, out var chosen))

@@ -16,5 +16,6 @@ public static class GameBoot
         world.Resources.RegisterTextFolder(contentFolder ?? ContentFolder);
         // Each subsystem adds its templates and scenes here.
         LevelRuntime.Install(world);
+        screens.TitleScene.Register(world);
     }
 }

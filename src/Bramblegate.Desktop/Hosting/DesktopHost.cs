@@ -1,0 +1,247 @@
+using System.Numerics;
+using Bramblegate.Desktop.Art;
+using Bramblegate.Desktop.Audio;
+using Bramblegate.Desktop.Platform;
+using Bramblegate.Desktop.Rendering;
+using Bramblegate.Desktop.Text;
+using Bramblegate.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Bramblegate.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: one world, fed the pointer and keys, stepped by the frame's real time and
+/// drawn into the largest 16:9 picture the window holds, with black bars around it.
+/// With a screenshot file it instead runs the scene at a fixed step, writes one PNG and ends.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string Title = "Bramblegate";
+    private const double ScreenshotStep = 1.0 / 60;
+
+    private readonly DesktopOptions _options;
+
+    public DesktopHost(DesktopOptions options) => _options = options;
+
+    public int Run()
+    {
+        var dataDir = DataFolder.Resolve(_options.DataDir);
+        var logFile = OpenLogFile(dataDir);
+        try
+        {
+            Log.Info($"Bramblegate starting; data folder {dataDir}");
+            return RunWorld(dataDir);
+        }
+        finally
+        {
+            if (logFile != null)
+            {
+                Log.RemoveSink(logFile);
+                logFile.Dispose();
+            }
+        }
+    }
+
+    private int RunWorld(string dataDir)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        // A screenshot plays no sound: it runs faster than real time and nobody listens.
+        IDisposable? audioHandle = null;
+        var audio = _options.ScreenshotFile != null ? new SilentAudioDevice() : RaylibAudioDevice.Open(out audioHandle);
+        try
+        {
+            var platform = new DesktopPlatformServices();
+            var first = Letterbox.Fit(_options.Width, _options.Height);
+            var world = new World(new WorldOptions
+            {
+                ScreenWidth = first.Width,
+                ScreenHeight = first.Height,
+                Audio = audio,
+                Platform = platform,
+                Preferences = new Preferences(Path.Combine(dataDir, "preferences.txt")),
+                DataFolder = dataDir,
+            });
+            GameBoot.Install(world);
+            RenderCheckScene.Register(world);
+            if (!world.Scenes.Exists(_options.Scene))
+            {
+                Console.Error.WriteLine($"There is no scene named '{_options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}.");
+                return 2;
+            }
+            var settings = DesktopSettings.From(world.Resources, GameBoot.ContentFolder);
+            var atlas = new SpriteAtlas(PainterRegistry.Discover());
+            Log.Info($"ATLAS: {atlas.PaintedCount} sprites painted into {atlas.Size}x{atlas.Size}.");
+
+            return RunWindow(world, platform, atlas, settings, audioHandle as RaylibAudioDevice);
+        }
+        finally
+        {
+            audioHandle?.Dispose();
+        }
+    }
+
+    private int RunWindow(World world, DesktopPlatformServices platform, SpriteAtlas atlas, DesktopSettings settings, RaylibAudioDevice? sound)
+    {
+        if (!HasDisplay())
+        {
+            // Raylib cannot open a window without one, and crashes trying: say so instead.
+            Console.Error.WriteLine("There is no display to open a window on (DISPLAY is not set). Run under xvfb-run for a virtual one.");
+            return 1;
+        }
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(_options.Width, _options.Height, Title);
+        if (!IsWindowReady())
+        {
+            // Nothing to close: Raylib frees what it made when the window fails to open.
+            Console.Error.WriteLine("Could not open a window (is there a display? try xvfb-run).");
+            return 1;
+        }
+        try
+        {
+            SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
+            SetWindowMinSize(320, 180);
+            SetTargetFPS(platform.TargetFrameRate);
+            platform.TargetFrameRateChanged += SetTargetFPS;
+            if (_options.FullScreen && _options.ScreenshotFile == null) ToggleBorderlessWindowed();
+            Rlgl.DisableBackfaceCulling();
+
+            using var fonts = FontSet.Load(_options.FontFile ?? settings.Font, FontLocator.SystemFolders());
+            Log.Info($"FONT: {fonts.Description}");
+            using var texture = new AtlasTexture(atlas);
+            var renderer = new SceneRenderer(texture, new TextPainter(fonts));
+
+            world.Scenes.LoadNow(_options.Scene);
+            int code = _options.ScreenshotFile != null
+                ? RunScreenshot(world, renderer, _options.ScreenshotFile)
+                : RunInteractive(world, platform, renderer, sound);
+            world.Preferences.Save();
+            return code;
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static int RunInteractive(World world, DesktopPlatformServices platform, SceneRenderer renderer, RaylibAudioDevice? sound)
+    {
+        while (!WindowShouldClose() && !platform.QuitRequested)
+        {
+            var box = FitWindow(world);
+            ReadInput(world, box);
+            world.Frame(GetFrameTime());
+            sound?.Pump();
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(world, box.Origin);
+            EndDrawing();
+        }
+        return 0;
+    }
+
+    /// <summary>Runs whole fixed steps until the game time has passed, then draws once and saves the window.</summary>
+    private int RunScreenshot(World world, SceneRenderer renderer, string file)
+    {
+        FitWindow(world);
+        double after = _options.ScreenshotAfter;
+        // A scene that pauses itself would never reach the time; stop after a minute of real time as well.
+        while (world.Time.GameTime + GameClock.Epsilon < after && world.Time.RealTime < after + 60)
+            world.Frame(ScreenshotStep);
+        if (world.Time.GameTime + GameClock.Epsilon < after)
+            Log.Warning($"SCREENSHOT: the game stood still at {world.Time.GameTime:0.##} s; taking the picture anyway.");
+
+        // Two frames: some drivers show the first frame of a new window only once it is mapped.
+        for (int i = 0; i < 2; i++)
+        {
+            var box = FitWindow(world);
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(world, box.Origin);
+            if (i == 1 && !Capture(file)) { EndDrawing(); return 1; }
+            EndDrawing();
+        }
+        Log.Info($"SCREENSHOT: {Path.GetFullPath(file)} ({GetRenderWidth()}x{GetRenderHeight()}, {world.Time.GameTime:0.###} s of game time)");
+        return 0;
+    }
+
+    private static bool Capture(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(file);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (!ExportImage(image, full))
+            {
+                Console.Error.WriteLine($"Could not write {full}.");
+                return false;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not write {file}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>Fits the 16:9 picture to the window as it is now, and tells the world its size.</summary>
+    private static Letterbox FitWindow(World world)
+    {
+        var box = Letterbox.Fit(GetRenderWidth(), GetRenderHeight());
+        if (box.Width != world.ScreenWidth || box.Height != world.ScreenHeight) world.SetScreenSize(box.Width, box.Height);
+        return box;
+    }
+
+    private static void ReadInput(World world, Letterbox box)
+    {
+        // Mouse positions come in window units; the picture is measured in framebuffer pixels.
+        float sx = GetScreenWidth() > 0 ? GetRenderWidth() / (float)GetScreenWidth() : 1f;
+        float sy = GetScreenHeight() > 0 ? GetRenderHeight() / (float)GetScreenHeight() : 1f;
+        var mouse = GetMousePosition();
+        var input = world.Input;
+        input.SetPointer(box.ToPicture(new Vector2(mouse.X * sx, mouse.Y * sy)), IsMouseButtonDown(MouseButton.Left));
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0) input.AddWheel(wheel);
+
+        if (IsKeyPressed(KeyboardKey.Escape)) input.PressKey(Key.Back);
+        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)) input.PressKey(Key.Confirm);
+        if (IsKeyPressed(KeyboardKey.Space)) input.PressKey(Key.Pause);
+        if (IsKeyPressed(KeyboardKey.Tab)) input.PressKey(Key.Speed);
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleBorderlessWindowed();
+            input.PressKey(Key.FullScreen);
+        }
+    }
+
+    /// <summary>
+    /// On Linux and the BSDs the window needs an X11 display (Wayland desktops provide one through
+    /// XWayland); elsewhere there always is one.
+    /// </summary>
+    private static bool HasDisplay() =>
+        (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    private static FileLogSink? OpenLogFile(string dataDir)
+    {
+        try
+        {
+            var sink = new FileLogSink(Path.Combine(dataDir, "bramblegate.log"));
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"warning: no log file in {dataDir}: {e.Message}");
+            return null;
+        }
+    }
+}

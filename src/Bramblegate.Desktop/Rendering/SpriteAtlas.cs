@@ -1,0 +1,200 @@
+using Bramblegate.Desktop.Art;
+using Bramblegate.Engine;
+
+namespace Bramblegate.Desktop.Rendering;
+
+/// <summary>Where a sprite lies in the atlas, in atlas pixels.</summary>
+public readonly record struct AtlasEntry(int X, int Y, int Width, int Height, int Border, bool IsPlaceholder);
+
+/// <summary>A rectangle of the atlas whose pixels changed after the texture was made.</summary>
+public readonly record struct AtlasRegion(int X, int Y, int Width, int Height);
+
+/// <summary>
+/// Every sprite picture in one square image, so the renderer draws from a single texture.
+/// The painters fill it at start-up; a name no painter knows gets a placeholder tile on first use.
+/// Each picture keeps a gutter around it filled with copies of its edge pixels, so filtering at
+/// the edge never picks up a neighbour.
+/// </summary>
+public sealed class SpriteAtlas
+{
+    public const int Gutter = 2;
+    private const int MinimumSize = 512;
+    private const int PlaceholderReserve = 48;
+
+    private readonly Dictionary<string, AtlasEntry> _entries = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<Sprite, AtlasEntry> _bySprite = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AtlasRegion> _dirty = new();
+    private readonly ShelfPacker _packer;
+    private readonly AtlasEntry _missing;
+    private bool _fullReported;
+
+    public SpriteAtlas(IReadOnlyList<ISpritePainter> painters, int maximumSize = 4096)
+    {
+        var arts = Collect(painters);
+        Size = ChooseSize(arts, maximumSize);
+        Pixels = new PixelCanvas(Size, Size);
+        _packer = new ShelfPacker(Size);
+
+        // A white block for plain rectangles and shapes, and the tile shown when the atlas is full.
+        var white = new PixelCanvas(8, 8);
+        white.Clear(Color.White);
+        White = Place(white, 0, false) ?? throw new InvalidOperationException("The atlas has no room for its white block.");
+        var missing = new PixelCanvas(PlaceholderArt.Size, PlaceholderArt.Size);
+        PlaceholderArt.Paint("?", missing);
+        _missing = Place(missing, 0, true) ?? White;
+
+        foreach (var (art, painter) in arts) Add(art, painter);
+        PaintedCount = _entries.Count;
+    }
+
+    public int Size { get; }
+    public PixelCanvas Pixels { get; }
+
+    /// <summary>An all-white block; its centre texel is what plain shapes are drawn with.</summary>
+    public AtlasEntry White { get; }
+
+    /// <summary>How many sprites the painters provided.</summary>
+    public int PaintedCount { get; }
+
+    public IEnumerable<string> Names => _entries.Keys;
+
+    public bool HasPainted(string name) => _entries.TryGetValue(name, out var e) && !e.IsPlaceholder;
+
+    /// <summary>The picture for a sprite; made once per sprite object, so per-frame calls cost one lookup.</summary>
+    public AtlasEntry Get(Sprite sprite)
+    {
+        if (_bySprite.TryGetValue(sprite, out var entry)) return entry;
+        entry = Get(sprite.Name);
+        _bySprite[sprite] = entry;
+        return entry;
+    }
+
+    /// <summary>The picture for a name, painting a placeholder the first time an unknown name is asked for.</summary>
+    public AtlasEntry Get(string name)
+    {
+        if (_entries.TryGetValue(name, out var entry)) return entry;
+        var canvas = new PixelCanvas(PlaceholderArt.Size, PlaceholderArt.Size);
+        PlaceholderArt.Paint(name, canvas);
+        var placed = Place(canvas, 0, true);
+        if (placed == null)
+        {
+            if (!_fullReported) Log.Warning($"ATLAS: no room left for placeholder tiles (first: '{name}').");
+            _fullReported = true;
+            placed = _missing;
+        }
+        else
+        {
+            Log.Info($"ATLAS: no art for sprite '{name}', drawing a placeholder.");
+            _dirty.Add(new AtlasRegion(placed.Value.X - Gutter, placed.Value.Y - Gutter, canvas.Width + 2 * Gutter, canvas.Height + 2 * Gutter));
+        }
+        _entries[name] = placed.Value;
+        return placed.Value;
+    }
+
+    /// <summary>The regions painted since the last call, for the texture to take over.</summary>
+    public int TakeDirtyRegions(List<AtlasRegion> into)
+    {
+        into.AddRange(_dirty);
+        int n = _dirty.Count;
+        _dirty.Clear();
+        return n;
+    }
+
+    private void Add(SpriteArt art, ISpritePainter painter)
+    {
+        if (_entries.ContainsKey(art.Name))
+        {
+            Log.Warning($"ATLAS: sprite '{art.Name}' is painted twice; {painter.GetType().Name} is ignored.");
+            return;
+        }
+        var canvas = new PixelCanvas(art.Width, art.Height);
+        try
+        {
+            painter.Paint(art, canvas);
+        }
+        catch (Exception e)
+        {
+            // A broken painter costs its own pictures, not the start of the game.
+            Log.Error($"ATLAS: {painter.GetType().Name} failed on '{art.Name}': {e.Message}");
+            return;
+        }
+        canvas.BleedEdges();
+        var placed = Place(canvas, Math.Clamp(art.Border, 0, Math.Min(art.Width, art.Height) / 2), false);
+        if (placed == null) Log.Warning($"ATLAS: no room for sprite '{art.Name}' ({art.Width}x{art.Height}).");
+        else _entries[art.Name] = placed.Value;
+    }
+
+    private AtlasEntry? Place(PixelCanvas canvas, int border, bool placeholder)
+    {
+        if (!_packer.TryPlace(canvas.Width + 2 * Gutter, canvas.Height + 2 * Gutter, out int x, out int y)) return null;
+        x += Gutter;
+        y += Gutter;
+        Pixels.CopyFrom(canvas, x, y);
+        Extrude(x, y, canvas.Width, canvas.Height);
+        return new AtlasEntry(x, y, canvas.Width, canvas.Height, border, placeholder);
+    }
+
+    /// <summary>Copies the picture's outer rows and columns into its gutter.</summary>
+    private void Extrude(int x, int y, int w, int h)
+    {
+        var p = Pixels.Pixels;
+        int stride = Size * 4;
+        for (int g = 1; g <= Gutter; g++)
+        {
+            for (int col = x - g; col < x + w + g; col++)
+            {
+                int sc = Math.Clamp(col, x, x + w - 1);
+                CopyPixel(p, y * stride + sc * 4, (y - g) * stride + col * 4);
+                CopyPixel(p, (y + h - 1) * stride + sc * 4, (y + h - 1 + g) * stride + col * 4);
+            }
+            for (int row = y; row < y + h; row++)
+            {
+                CopyPixel(p, row * stride + x * 4, row * stride + (x - g) * 4);
+                CopyPixel(p, row * stride + (x + w - 1) * 4, row * stride + (x + w - 1 + g) * 4);
+            }
+        }
+    }
+
+    private static void CopyPixel(byte[] p, int from, int to)
+    {
+        if (to < 0 || to + 4 > p.Length) return;
+        p[to] = p[from]; p[to + 1] = p[from + 1]; p[to + 2] = p[from + 2]; p[to + 3] = p[from + 3];
+    }
+
+    private static List<(SpriteArt, ISpritePainter)> Collect(IReadOnlyList<ISpritePainter> painters)
+    {
+        var list = new List<(SpriteArt, ISpritePainter)>();
+        foreach (var painter in painters)
+            foreach (var art in painter.Sprites)
+            {
+                if (art.Width <= 0 || art.Height <= 0)
+                {
+                    Log.Warning($"ATLAS: sprite '{art.Name}' has no size; skipped.");
+                    continue;
+                }
+                list.Add((art, painter));
+            }
+        // Tallest first packs shelves tightly; the name keeps equal heights in a fixed order.
+        list.Sort((a, b) => a.Item1.Height != b.Item1.Height
+            ? b.Item1.Height.CompareTo(a.Item1.Height)
+            : string.CompareOrdinal(a.Item1.Name, b.Item1.Name));
+        return list;
+    }
+
+    /// <summary>The smallest power-of-two square that holds every picture and room for placeholders.</summary>
+    private static int ChooseSize(List<(SpriteArt Art, ISpritePainter)> arts, int maximumSize)
+    {
+        int largest = Math.Max(MinimumSize, maximumSize);
+        for (int size = MinimumSize; size < largest; size *= 2)
+        {
+            var trial = new ShelfPacker(size);
+            bool fits = trial.TryPlace(8 + 2 * Gutter, 8 + 2 * Gutter, out _, out _);
+            foreach (var (art, _) in arts)
+                fits &= trial.TryPlace(art.Width + 2 * Gutter, art.Height + 2 * Gutter, out _, out _);
+            for (int i = 0; i <= PlaceholderReserve && fits; i++)
+                fits &= trial.TryPlace(PlaceholderArt.Size + 2 * Gutter, PlaceholderArt.Size + 2 * Gutter, out _, out _);
+            if (fits) return size;
+        }
+        return largest;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Bramblegate.Desktop.Text;
+using Bramblegate.Engine;
+using Raylib_cs;
+using EColor = Bramblegate.Engine.Color;
+
+namespace Bramblegate.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvases in ascending sorting order, each element tree in sibling order:
+/// images (sprite or plain colour, sliced frames, partial fills), texts and button looks;
+/// a scroll view clips what lies inside it.
+/// </summary>
+internal sealed class UiPass
+{
+    /// <summary>How much smaller a held button is drawn.</summary>
+    public const float PressedScale = 0.94f;
+
+    private readonly Draw2D _draw;
+    private readonly TextPainter _text;
+    private readonly List<Canvas> _sorted = new();
+
+    public UiPass(Draw2D draw, TextPainter text)
+    {
+        _draw = draw;
+        _text = text;
+    }
+
+    public void Draw(RenderRegistry registry)
+    {
+        _sorted.Clear();
+        _sorted.AddRange(registry.Canvases);
+        // Insertion sort: stable and allocation-free for the few canvases a screen has.
+        for (int i = 1; i < _sorted.Count; i++)
+        {
+            var c = _sorted[i]; int j = i - 1;
+            while (j >= 0 && _sorted[j].SortingOrder > c.SortingOrder) { _sorted[j + 1] = _sorted[j]; j--; }
+            _sorted[j + 1] = c;
+        }
+        foreach (var canvas in _sorted)
+        {
+            var go = canvas.GameObject;
+            float scale = canvas.PixelScale;
+            var t = go.Transform;
+            for (int i = 0; i < t.ChildCount; i++) DrawElement(t.GetChild(i).GameObject, scale, greyed: false);
+        }
+    }
+
+    private void DrawElement(GameObject go, float pixelScale, bool greyed)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var rect = go.GetComponent<UiRect>();
+        var t = go.Transform;
+        if (rect == null || !rect.Enabled)
+        {
+            for (int i = 0; i < t.ChildCount; i++) DrawElement(t.GetChild(i).GameObject, pixelScale, greyed);
+            return;
+        }
+
+        var box = rect.ScreenRect;
+        var button = go.GetComponent<UiButton>();
+        bool pressed = false, hovered = false;
+        if (button != null && button.Enabled)
+        {
+            if (!button.Interactable) greyed = true;
+            else { pressed = button.IsPressed && button.IsHovered; hovered = button.IsHovered; }
+        }
+        if (pressed)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(box.CenterX, box.CenterY, 0);
+            Rlgl.Scalef(PressedScale, PressedScale, 1);
+            Rlgl.Translatef(-box.CenterX, -box.CenterY, 0);
+        }
+
+        bool visible = Overlaps(box, _draw.CurrentClip);
+        var image = go.GetComponent<UiImage>();
+        if (visible && image != null && image.Enabled)
+            DrawImage(image, box, pixelScale, Look(image.Color, greyed, hovered, pressed));
+        var text = go.GetComponent<UiText>();
+        if (visible && text != null && text.Enabled)
+            _text.Draw(text.Text, box, text.FontSize * pixelScale, text.Align, text.VerticalAlign, text.Wrap,
+                Look(text.Color, greyed, false, false), text.Outline, text.Bold);
+
+        var scroll = go.GetComponent<ScrollView>();
+        bool clips = scroll != null && scroll.Enabled;
+        if (clips) _draw.PushClip(box);
+        for (int i = 0; i < t.ChildCount; i++) DrawElement(t.GetChild(i).GameObject, pixelScale, greyed);
+        if (clips) _draw.PopClip();
+        if (pressed) Rlgl.PopMatrix();
+    }
+
+    private void DrawImage(UiImage image, Rect box, float pixelScale, EColor color)
+    {
+        if (color.A <= 0 || box.W <= 0 || box.H <= 0) return;
+        if (image.Fill != FillMethod.None && image.FillAmount <= 0) return;
+        if (image.Sprite == null)
+        {
+            _draw.Rectangle(Crop(box, image), color);
+            return;
+        }
+        var entry = _draw.Atlas.Get(image.Sprite);
+        if (image.PreserveAspect) box = FitAspect(box, image.Sprite.Width / Math.Max(1e-6f, image.Sprite.Height));
+
+        if (image.Fill == FillMethod.Radial360 && image.FillAmount < 1)
+        {
+            _draw.Radial(entry, box, image.FillAmount, image.FillClockwise, color);
+            return;
+        }
+        bool partial = image.Fill is FillMethod.Horizontal or FillMethod.Vertical && image.FillAmount < 1;
+        if (entry.Border > 0)
+        {
+            // A sliced frame cannot be cut by its texture coordinates; clip it instead.
+            if (partial) _draw.PushClip(Crop(box, image));
+            _draw.Sliced(entry, box, pixelScale, color);
+            if (partial) _draw.PopClip();
+            return;
+        }
+        if (partial) entry = CropEntry(entry, image);
+        _draw.Sprite(entry, ToRectangle(partial ? Crop(box, image) : box), Vector2.Zero, 0, color);
+    }
+
+    /// <summary>The part of the box a horizontal (from the left) or vertical (from the bottom) fill shows.</summary>
+    private static Rect Crop(Rect box, UiImage image)
+    {
+        float f = Math.Clamp(image.FillAmount, 0, 1);
+        return image.Fill switch
+        {
+            FillMethod.Horizontal => box with { W = box.W * f },
+            FillMethod.Vertical => new Rect(box.X, box.Bottom - box.H * f, box.W, box.H * f),
+            _ => box,
+        };
+    }
+
+    private static AtlasEntry CropEntry(AtlasEntry e, UiImage image)
+    {
+        float f = Math.Clamp(image.FillAmount, 0, 1);
+        return image.Fill switch
+        {
+            FillMethod.Horizontal => e with { Width = Math.Max(1, (int)MathF.Round(e.Width * f)) },
+            FillMethod.Vertical => e with { Y = e.Y + e.Height - Math.Max(1, (int)MathF.Round(e.Height * f)), Height = Math.Max(1, (int)MathF.Round(e.Height * f)) },
+            _ => e,
+        };
+    }
+
+    /// <summary>The largest box of the given proportions centred in <paramref name="box"/>.</summary>
+    internal static Rect FitAspect(Rect box, float aspect)
+    {
+        if (aspect <= 0 || box.H <= 0) return box;
+        if (box.W / box.H > aspect)
+        {
+            float w = box.H * aspect;
+            return new Rect(box.CenterX - w / 2, box.Y, w, box.H);
+        }
+        float h = box.W / aspect;
+        return new Rect(box.X, box.CenterY - h / 2, box.W, h);
+    }
+
+    /// <summary>The button look: greyed when it cannot be pressed, lighter under the pointer, darker while held.</summary>
+    internal static EColor Look(EColor c, bool greyed, bool hovered, bool pressed)
+    {
+        if (greyed)
+        {
+            float grey = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+            var g = new EColor(grey, grey, grey, c.A);
+            return EColor.Lerp(c, g, 0.9f) * new EColor(0.75f, 0.75f, 0.75f, 0.9f);
+        }
+        if (pressed) return c * new EColor(0.78f, 0.78f, 0.78f);
+        if (hovered) return EColor.Lerp(c, EColor.White, 0.2f) with { A = c.A };
+        return c;
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.Right && a.Right > b.X && a.Y < b.Bottom && a.Bottom > b.Y;
+
+    private static Rectangle ToRectangle(Rect r) => new(r.X, r.Y, r.W, r.H);
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Bramblegate.Desktop.Text;
+using Bramblegate.Engine;
+using Raylib_cs;
+using EColor = Bramblegate.Engine.Color;
+
+namespace Bramblegate.Desktop.Rendering;
+
+/// <summary>Draws the play field through one camera: sprites, lines and world texts in drawing order.</summary>
+internal sealed class WorldPass
+{
+    private static readonly EColor TextOutline = new(0, 0, 0, 0.85f);
+
+    private readonly Draw2D _draw;
+    private readonly TextPainter _text;
+    private readonly DrawOrder _order = new();
+    private readonly Vector2[] _bolt = new Vector2[LightningBolt.MaxPoints];
+
+    public WorldPass(Draw2D draw, TextPainter text)
+    {
+        _draw = draw;
+        _text = text;
+    }
+
+    /// <summary>Sorts the play field once per frame; every camera then draws the same order.</summary>
+    public void Prepare(RenderRegistry registry) => _order.Collect(registry);
+
+    public void Draw(RenderRegistry registry, Camera camera, long frame)
+    {
+        var view = camera.PixelRect;
+        if (view.W <= 0 || view.H <= 0) return;
+        float ppu = camera.PixelsPerUnit;
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var item = _order[i];
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite(registry.Sprites[item.Index], camera, view, ppu); break;
+                case DrawKind.Line: DrawLine(registry.Lines[item.Index], camera, ppu, frame); break;
+                case DrawKind.Text: DrawText(registry.Texts[item.Index], camera, ppu); break;
+            }
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer r, Camera camera, Rect view, float ppu)
+    {
+        var sprite = r.Sprite!;
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        var size = r.Size ?? new Vector2(sprite.Width, sprite.Height);
+        float w = size.X * Math.Abs(scale.X) * ppu, h = size.Y * Math.Abs(scale.Y) * ppu;
+        if (w < 0.01f || h < 0.01f) return;
+        var at = camera.WorldToScreen(t.Position);
+        // Anything out of sight, however it is turned, is skipped.
+        float reach = w + h;
+        if (at.X + reach < view.X || at.X - reach > view.Right || at.Y + reach < view.Y || at.Y - reach > view.Bottom) return;
+
+        bool flipX = r.FlipX ^ (scale.X < 0), flipY = r.FlipY ^ (scale.Y < 0);
+        var pivot = sprite.Pivot;
+        // Pivot y counts from the bottom; a flip mirrors the picture about its pivot.
+        float ox = (flipX ? 1 - pivot.X : pivot.X) * w;
+        float oy = (flipY ? pivot.Y : 1 - pivot.Y) * h;
+        var entry = _draw.Atlas.Get(sprite);
+        _draw.Sprite(entry, new Rectangle(at.X, at.Y, w, h), new Vector2(ox, oy), -t.WorldRotationZ, r.Color, flipX, flipY);
+    }
+
+    private void DrawLine(LineRenderer line, Camera camera, float ppu, long frame)
+    {
+        var (start, end) = line.WorldPoints;
+        var a = camera.WorldToScreen(start);
+        var b = camera.WorldToScreen(end);
+        float width = Math.Max(1f, line.Width * ppu);
+        if (!string.Equals(line.Style, "lightning", StringComparison.OrdinalIgnoreCase))
+        {
+            _draw.Line(a, b, width, line.Color);
+            return;
+        }
+        // A new jag every other frame, the same for every camera in one frame.
+        uint seed = (uint)line.GameObject.Id * 2654435761u ^ (uint)(frame / 2);
+        int n = LightningBolt.Build(a, b, seed, _bolt);
+        var glow = line.Color with { A = line.Color.A * 0.35f };
+        var core = EColor.Lerp(line.Color, EColor.White, 0.6f);
+        for (int i = 0; i + 1 < n; i++) _draw.Line(_bolt[i], _bolt[i + 1], width * 3f, glow);
+        for (int i = 0; i + 1 < n; i++) _draw.Line(_bolt[i], _bolt[i + 1], width, line.Color);
+        for (int i = 0; i + 1 < n; i++) _draw.Line(_bolt[i], _bolt[i + 1], Math.Max(1f, width * 0.4f), core);
+    }
+
+    private void DrawText(WorldText text, Camera camera, float ppu)
+    {
+        var at = camera.WorldToScreen(text.Transform.Position);
+        float size = text.Size * ppu * Math.Abs(text.Transform.LossyScale.Y);
+        if (size < 2) return;
+        _text.DrawCentred(text.Text, at, size, text.Color, text.Outline ? TextOutline : null);
+    }
+}
