@@ -41,12 +41,14 @@ public sealed class TheDataManager : Component
     }
 
     /// <summary>The save file the manager writes; tests reach its seams through this.</summary>
-    internal PlayerDataFile SaveFile => _file ??= new PlayerDataFile(PATH_OF_PLAYER_DATA_XML);
+    internal PlayerDataFile SaveFile => _file ??= new PlayerDataFile(SavePathIn(World));
+
+    private static string SavePathIn(World world) => world.DataFolder.TrimEnd('/', '\\') + "/" + PlayerDataFile.FileName;
 
     protected override void OnCreated()
     {
         if (!SingleInstance.Claim(ref Instance, this)) return;
-        PATH_OF_PLAYER_DATA_XML = World.DataFolder.TrimEnd('/', '\\') + "/" + PlayerDataFile.FileName;
+        PATH_OF_PLAYER_DATA_XML = SavePathIn(World);
         _file = new PlayerDataFile(PATH_OF_PLAYER_DATA_XML);
 
         TOWER_CONFIG_CSV_FILE ??= Resources.Load<TextAsset>(BalanceTables.TowersName);
