@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bramblegate.Desktop.Audio.Synthesis;
 
 /// <summary>
@@ -54,6 +56,7 @@ public sealed class Biquad
         _b0 = b0 / a0; _b1 = b1 / a0; _b2 = b2 / a0; _a1 = a1 / a0; _a2 = a2 / a0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x)
     {
         double y = _b0 * x + _b1 * _x1 + _b2 * _x2 - _a1 * _y1 - _a2 * _y2;
@@ -87,6 +90,7 @@ public static class Filters
         return s;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal Filter(this Signal s, Biquad.Kind kind, Curve hz, double q)
     {
         var x = s.Samples;
@@ -101,6 +105,7 @@ public static class Filters
     }
 
     /// <summary>A gentle one-pole low-pass (6 dB per octave): softens without ringing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal Soften(this Signal s, double hz)
     {
         var x = s.Samples;
@@ -114,6 +119,7 @@ public static class Filters
     }
 
     /// <summary>Removes any constant offset (a one-pole high-pass near 20 Hz), so a sound ends at rest.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal RemoveDc(this Signal s)
     {
         var x = s.Samples;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bramblegate.Desktop.Audio.Synthesis;
 
 /// <summary>
@@ -55,6 +57,7 @@ public sealed class Curve
     }
 
     /// <summary>One value per sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Render(int sampleRate, int length)
     {
         var values = new float[length];
@@ -63,8 +66,19 @@ public sealed class Curve
         foreach (var seg in _segments)
         {
             int n = (int)Math.Round(seg.Seconds * sampleRate);
-            for (int k = 0; k < n && i < length; k++, i++)
-                values[i] = (float)Interpolate(from, seg, k / (double)n);
+            int end = Math.Min(length, i + n);
+            if (seg.Shape == Shape.Exponential)
+            {
+                // Equal ratios per sample: a running product instead of a power per sample.
+                double ratio = Math.Pow(seg.Target / from, 1.0 / Math.Max(1, n)), v = from;
+                for (; i < end; i++, v *= ratio) values[i] = (float)v;
+            }
+            else
+            {
+                double step = (seg.Target - from) / Math.Max(1, n), v = from;
+                if (seg.Shape == Shape.Hold) step = 0;
+                for (; i < end; i++, v += step) values[i] = (float)v;
+            }
             from = seg.Target;
         }
         for (; i < length; i++) values[i] = (float)from;

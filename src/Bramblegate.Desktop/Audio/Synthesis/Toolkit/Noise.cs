@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bramblegate.Desktop.Audio.Synthesis;
 
 /// <summary>
@@ -50,6 +52,7 @@ public sealed class SynthRandom
 public static class Noise
 {
     /// <summary>Flat noise, every frequency equally loud.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal White(int rate, double seconds, SynthRandom rng)
     {
         var signal = new Signal(rate, seconds);
@@ -93,6 +96,7 @@ public static class Noise
     /// Sparse random clicks whose rate follows a curve (clicks per second): crackle, sparks, grit.
     /// Each click is a short decaying burst of random sign and size.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal Crackle(int rate, double seconds, Curve clicksPerSecond, SynthRandom rng, double clickSeconds = 0.002)
     {
         var signal = new Signal(rate, seconds);

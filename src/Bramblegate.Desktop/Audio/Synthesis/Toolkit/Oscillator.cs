@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bramblegate.Desktop.Audio.Synthesis;
 
 /// <summary>
@@ -36,22 +38,50 @@ public static class Oscillator
     }
 
     /// <summary>Writes a wave into <paramref name="output"/> from per-sample frequencies.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Fill(Wave wave, float[] output, float[] freq, int rate, double phase = 0)
     {
         double p = phase - Math.Floor(phase);
         double invRate = 1.0 / rate;
-        for (int i = 0; i < output.Length; i++)
+        int n = Math.Min(output.Length, freq.Length);
+        switch (wave)
         {
-            double dt = freq[i] * invRate;
-            output[i] = wave switch
-            {
-                Wave.Sine => MathF.Sin((float)(p * 2 * Math.PI)),
-                Wave.Triangle => (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p),
-                Wave.Saw => (float)(2 * p - 1 - PolyBlep(p, dt)),
-                _ => (float)((p < 0.5 ? 1 : -1) + PolyBlep(p, dt) - PolyBlep((p + 0.5) % 1.0, dt)),
-            };
-            p += dt;
-            if (p >= 1) p -= Math.Floor(p);
+            case Wave.Sine:
+                for (int i = 0; i < n; i++)
+                {
+                    output[i] = MathF.Sin((float)(p * (2 * Math.PI)));
+                    p += freq[i] * invRate;
+                    if (p >= 1) p -= Math.Floor(p);
+                }
+                break;
+            case Wave.Triangle:
+                for (int i = 0; i < n; i++)
+                {
+                    output[i] = (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p);
+                    p += freq[i] * invRate;
+                    if (p >= 1) p -= Math.Floor(p);
+                }
+                break;
+            case Wave.Saw:
+                for (int i = 0; i < n; i++)
+                {
+                    double dt = freq[i] * invRate;
+                    output[i] = (float)(2 * p - 1 - PolyBlep(p, dt));
+                    p += dt;
+                    if (p >= 1) p -= Math.Floor(p);
+                }
+                break;
+            default:
+                for (int i = 0; i < n; i++)
+                {
+                    double dt = freq[i] * invRate;
+                    double half = p + 0.5;
+                    if (half >= 1) half -= 1;
+                    output[i] = (float)((p < 0.5 ? 1 : -1) + PolyBlep(p, dt) - PolyBlep(half, dt));
+                    p += dt;
+                    if (p >= 1) p -= Math.Floor(p);
+                }
+                break;
         }
     }
 
@@ -59,6 +89,7 @@ public static class Oscillator
     /// Frequency modulation: a sine carrier whose phase is pushed by a modulator at <paramref name="ratio"/>
     /// times its frequency; the index curve sets how bright (how many side tones) the result is.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal Fm(int rate, double seconds, Curve carrierHz, double ratio, Curve index)
     {
         var signal = new Signal(rate, seconds);
@@ -82,6 +113,7 @@ public static class Oscillator
     /// A struck metal or glass body: partials at the given frequency ratios, each with its own
     /// amplitude and decay time, higher ones dying first.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal Partials(int rate, double seconds, double baseHz, ReadOnlySpan<Partial> partials)
     {
         var signal = new Signal(rate, seconds);
@@ -110,6 +142,7 @@ public static class Oscillator
     public readonly record struct Partial(double Ratio, double Amplitude, double DecaySeconds, double Phase = 0);
 
     /// <summary>The correction that rounds off a jump of a naive saw at phase 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double PolyBlep(double p, double dt)
     {
         if (dt <= 0) return 0;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bramblegate.Desktop.Audio.Synthesis;
 
 /// <summary>
@@ -13,6 +15,7 @@ public static class Pluck
     /// <param name="brightness">0..1: how bright the pluck starts (a soft thumb to a sharp pick).</param>
     /// <param name="rng">Noise for the pluck.</param>
     /// <param name="position">Where along the string it is plucked (0..0.5); near the end sounds thin.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal String(int rate, double seconds, double hz, double decaySeconds, double brightness, SynthRandom rng, double position = 0.2)
     {
         var signal = new Signal(rate, seconds);

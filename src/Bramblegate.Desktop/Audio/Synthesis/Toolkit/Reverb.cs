@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bramblegate.Desktop.Audio.Synthesis;
 
 /// <summary>
@@ -41,6 +43,7 @@ public sealed class Reverb
     }
 
     /// <summary>The wet signal for one dry sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x)
     {
         float input = x * 0.15f;
@@ -69,6 +72,7 @@ public sealed class Reverb
     }
 
     /// <summary>Adds a room to a sound, lengthening it by <paramref name="tailSeconds"/> so the tail is not cut.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal Apply(Signal dry, double wet, double decaySeconds, double tailSeconds, double damping = 0.4)
     {
         var room = new Reverb(dry.SampleRate, decaySeconds, damping);
@@ -83,6 +87,7 @@ public sealed class Reverb
     /// Adds a room to a loop as if it had been playing for ever: a first pass fills the room with the
     /// loop's end, the second writes the result, so the tail of the end sounds over the start.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void ApplyToLoop(float[] loop, int rate, double wet, double decaySeconds, double damping = 0.4)
     {
         var room = new Reverb(rate, decaySeconds, damping);
