@@ -5,34 +5,42 @@ namespace Bramblegate.Bench;
 
 /// <summary>
 /// How long making the game's sounds takes: the first build in a fresh process (what start-up pays,
-/// compilation included) and then warm builds, effects and music separately, plus each effect's own time.
+/// compilation included), then warm builds side by side and one after another, and each clip's own time.
 /// </summary>
 public static class SoundSynthesisBench
 {
     public static void Run(int warmRuns = 5)
     {
-        var first = SoundBank.Build();
-        Report("first build (cold)", first);
-        var best = first;
-        for (int i = 0; i < warmRuns; i++)
-        {
-            var r = SoundBank.Build();
-            if (r.Total < best.Total) best = r;
-        }
-        Report($"best of {warmRuns} warm builds", best);
+        Report("first build, parallel (cold start)", SoundBank.Build());
+        Report($"best of {warmRuns} warm builds, parallel", Best(warmRuns, parallel: true));
+        Report($"best of {warmRuns} warm builds, one clip at a time", Best(warmRuns, parallel: false));
 
-        Console.WriteLine("slowest effects (warm):");
+        Console.WriteLine("slowest clips (warm):");
         var times = new List<(string Name, double Ms)>();
-        foreach (var recipe in EffectCatalog.All)
-        {
-            var watch = Stopwatch.StartNew();
-            EffectCatalog.Render(recipe);
-            times.Add((recipe.Name, watch.Elapsed.TotalMilliseconds));
-        }
+        foreach (var design in Soundtracks.All) times.Add((design.Name, Time(() => TrackRenderer.Render(design))));
+        foreach (var recipe in EffectCatalog.All) times.Add((recipe.Name, Time(() => EffectCatalog.Render(recipe))));
         times.Sort((a, b) => b.Ms.CompareTo(a.Ms));
-        for (int i = 0; i < Math.Min(8, times.Count); i++) Console.WriteLine($"  {times[i].Name,-24} {times[i].Ms,7:0.00} ms");
+        for (int i = 0; i < Math.Min(10, times.Count); i++) Console.WriteLine($"  {times[i].Name,-24} {times[i].Ms,7:0.0} ms");
+    }
+
+    private static SoundBank.Result Best(int runs, bool parallel)
+    {
+        SoundBank.Result? best = null;
+        for (int i = 0; i < runs; i++)
+        {
+            var r = SoundBank.Build(parallel);
+            if (best == null || r.Elapsed < best.Elapsed) best = r;
+        }
+        return best!;
+    }
+
+    private static double Time(Action action)
+    {
+        var watch = Stopwatch.StartNew();
+        action();
+        return watch.Elapsed.TotalMilliseconds;
     }
 
     private static void Report(string label, SoundBank.Result r) =>
-        Console.WriteLine($"{label}: effects {r.EffectTime.TotalMilliseconds:0} ms, music {r.MusicTime.TotalMilliseconds:0} ms, total {r.Total.TotalMilliseconds:0} ms");
+        Console.WriteLine($"{label}: {r.Elapsed.TotalMilliseconds:0} ms elapsed (work: effects {r.EffectWork.TotalMilliseconds:0} ms, music {r.MusicWork.TotalMilliseconds:0} ms) on {Environment.ProcessorCount} cores");
 }

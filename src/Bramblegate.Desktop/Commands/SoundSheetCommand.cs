@@ -41,7 +41,7 @@ public sealed class SoundSheetCommand : IToolCommand
             output.WriteLine(Describe(clip));
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{result.Effects.Count} effects in {result.EffectTime.TotalMilliseconds:0} ms, {result.Music.Count} tracks in {result.MusicTime.TotalMilliseconds:0} ms"));
+            $"{result.Effects.Count} effects and {result.Music.Count} tracks made in {result.Elapsed.TotalMilliseconds:0} ms (work: effects {result.EffectWork.TotalMilliseconds:0} ms, music {result.MusicWork.TotalMilliseconds:0} ms)"));
         return 0;
     }
 

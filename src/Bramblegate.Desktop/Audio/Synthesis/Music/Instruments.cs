@@ -146,17 +146,25 @@ public static class Instruments
     private static float[] Vibrato(int rate, int length, double hz, double depth, double speed)
     {
         var f = new float[length];
-        double w = 2 * Math.PI * speed / rate;
+        // The wobble as a turning pointer: one multiply per sample instead of a sine.
+        double w = 2 * Math.PI * speed / rate, cr = Math.Cos(w), ci = Math.Sin(w), re = 1, im = 0;
         int start = (int)(0.15 * rate), full = (int)(0.5 * rate);
         for (int i = 0; i < length; i++)
         {
             double d = i < start ? 0 : depth * Math.Min(1.0, (i - start) / (double)(full - start));
-            f[i] = (float)(hz * (1 + d * Math.Sin(w * i)));
+            f[i] = (float)(hz * (1 + d * im));
+            double nr = re * cr - im * ci;
+            im = re * ci + im * cr;
+            re = nr;
         }
         return f;
     }
 
-    /// <summary>Sums harmonics of a moving fundamental (those above the top of the band are left out).</summary>
+    /// <summary>
+    /// Sums harmonics of a moving fundamental, those above the top of the band left out. Each harmonic
+    /// comes from the two below it (sin((h+1)x) = 2 cos x sin hx − sin((h−1)x)), so one sine and one
+    /// cosine per sample serve them all.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Additive(float[] output, float[] freq, float[] harmonics, int rate)
     {
@@ -164,9 +172,17 @@ public static class Instruments
         float nyquist = rate * 0.45f;
         for (int i = 0; i < output.Length; i++)
         {
-            float phase = (float)(p * 2 * Math.PI), sum = 0;
+            float x = (float)(p * 2 * Math.PI);
+            float s1 = MathF.Sin(x), c2 = 2 * MathF.Cos(x);
+            float below = 0, current = s1, sum = 0;
             for (int h = 0; h < harmonics.Length; h++)
-                if (freq[i] * (h + 1) < nyquist) sum += harmonics[h] * MathF.Sin(phase * (h + 1));
+            {
+                if (freq[i] * (h + 1) >= nyquist) break;
+                sum += harmonics[h] * current;
+                float next = c2 * current - below;
+                below = current;
+                current = next;
+            }
             output[i] = sum;
             p += freq[i] * invRate;
             if (p >= 1) p -= 1;

@@ -156,20 +156,23 @@ public static class TrackRenderer
 
     /// <summary>
     /// A hurdy-gurdy drone on the tonic and fifth, tuned a hair so a whole number of cycles fits the
-    /// loop, and filtered over two turns of the loop so it has no start and no end.
+    /// loop. Its filters first run over the loop's last second, so the drone has no start and no end.
     /// </summary>
     private static void AddDrone(LoopBuffer loop, TrackDesign design, int rate)
     {
         int n = loop.Length;
+        int warm = Math.Min(n, rate);
         double seconds = n / (double)rate;
-        var drone = new Signal(rate, new float[2 * n]);
-        var part = new float[2 * n];
+        var drone = new Signal(rate, new float[warm + n]);
+        var part = new float[warm + n];
+        var freq = new float[warm + n];
         foreach (var (note, level) in new[] { (design.Scale.Tonic - 12, 1f), (design.Scale.Tonic - 5, 0.6f) })
         {
             double hz = Math.Round(Pitch.Hz(note) * seconds) / seconds;
-            var freq = new float[2 * n];
             Array.Fill(freq, (float)hz);
-            Oscillator.Fill(Oscillator.Wave.Saw, part, freq, rate);
+            // Start where the wave stands one second before the loop's end.
+            double phase = hz * (n - warm) / rate;
+            Oscillator.Fill(Oscillator.Wave.Saw, part, freq, rate, phase - Math.Floor(phase));
             for (int i = 0; i < part.Length; i++) drone.Samples[i] += part[i] * level;
         }
         drone.LowPass(900, 0.8).Peak(600, 2, 4);
@@ -177,7 +180,7 @@ public static class TrackRenderer
         for (int i = 0; i < n; i++)
         {
             float swell = 0.85f + 0.15f * MathF.Sin(2 * MathF.PI * 2 * i / n);
-            loop.Samples[i] += drone.Samples[n + i] * swell * design.DroneGain;
+            loop.Samples[i] += drone.Samples[warm + i] * swell * design.DroneGain;
         }
     }
 

@@ -4,13 +4,15 @@ namespace Bramblegate.Desktop.Audio.Synthesis;
 
 /// <summary>
 /// A small room: parallel feedback delays (with their highs damped on each pass) feed two all-pass
-/// diffusers. Cheap enough to run over whole music tracks.
+/// diffusers. Works a block at a time, one delay line after another, which keeps it cheap enough to
+/// run over whole music tracks.
 /// </summary>
 public sealed class Reverb
 {
     private static readonly double[] CombMs = { 29.7, 33.1, 37.1, 41.1, 43.7, 47.3 };
     private static readonly double[] AllPassMs = { 5.0, 1.7 };
-    private const double AllPassGain = 0.7;
+    private const float AllPassGain = 0.7f;
+    private const float InputGain = 0.15f;
 
     private readonly float[][] _combs;
     private readonly int[] _combPos;
@@ -25,6 +27,7 @@ public sealed class Reverb
     /// <param name="damping">0 keeps the tail bright; near 1 makes it dull quickly.</param>
     public Reverb(int rate, double decaySeconds, double damping = 0.4)
     {
+        DecaySeconds = decaySeconds;
         _damp = (float)Math.Clamp(damping, 0, 0.95);
         _combs = new float[CombMs.Length][];
         _combPos = new int[CombMs.Length];
@@ -42,58 +45,88 @@ public sealed class Reverb
             _allPasses[i] = new float[Math.Max(1, (int)(AllPassMs[i] * rate / 1000))];
     }
 
-    /// <summary>The wet signal for one dry sample.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public float Process(float x)
+    public double DecaySeconds { get; }
+
+    /// <summary>Feeds a block of dry sound through the room and writes the wet sound; the room keeps ringing into the next block.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Process(ReadOnlySpan<float> input, Span<float> wet)
     {
-        float input = x * 0.15f;
-        float sum = 0;
+        if (wet.Length < input.Length) throw new ArgumentException("The output is shorter than the input.", nameof(wet));
+        wet[..input.Length].Clear();
+        float damp = _damp, keep = 1 - _damp;
         for (int c = 0; c < _combs.Length; c++)
         {
             var line = _combs[c];
             int p = _combPos[c];
-            float y = line[p];
-            _combLow[c] = y * (1 - _damp) + _combLow[c] * _damp;
-            line[p] = input + _combLow[c] * _combGain[c];
-            _combPos[c] = p + 1 == line.Length ? 0 : p + 1;
-            sum += y;
+            float low = _combLow[c], gain = _combGain[c];
+            for (int i = 0; i < input.Length; i++)
+            {
+                float y = line[p];
+                low = y * keep + low * damp;
+                line[p] = input[i] * InputGain + low * gain;
+                if (++p == line.Length) p = 0;
+                wet[i] += y;
+            }
+            _combPos[c] = p;
+            _combLow[c] = low;
         }
         for (int a = 0; a < _allPasses.Length; a++)
         {
             var line = _allPasses[a];
             int p = _allPassPos[a];
-            float delayed = line[p];
-            float v = sum + delayed * (float)AllPassGain;
-            line[p] = v;
-            sum = delayed - v * (float)AllPassGain;
-            _allPassPos[a] = p + 1 == line.Length ? 0 : p + 1;
+            for (int i = 0; i < input.Length; i++)
+            {
+                float delayed = line[p];
+                float v = wet[i] + delayed * AllPassGain;
+                line[p] = v;
+                wet[i] = delayed - v * AllPassGain;
+                if (++p == line.Length) p = 0;
+            }
+            _allPassPos[a] = p;
         }
-        return sum;
     }
 
     /// <summary>Adds a room to a sound, lengthening it by <paramref name="tailSeconds"/> so the tail is not cut.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal Apply(Signal dry, double wet, double decaySeconds, double tailSeconds, double damping = 0.4)
     {
-        var room = new Reverb(dry.SampleRate, decaySeconds, damping);
         var output = dry.Copy().Fit(dry.Seconds + tailSeconds);
         var s = output.Samples;
+        var room = new float[s.Length];
+        new Reverb(dry.SampleRate, decaySeconds, damping).Process(s, room);
         float w = (float)wet;
-        for (int i = 0; i < s.Length; i++) s[i] += room.Process(s[i]) * w;
+        for (int i = 0; i < s.Length; i++) s[i] += room[i] * w;
         return output;
     }
 
     /// <summary>
-    /// Adds a room to a loop as if it had been playing for ever: a first pass fills the room with the
-    /// loop's end, the second writes the result, so the tail of the end sounds over the start.
+    /// Adds a room to a loop as if it had been playing for ever: the room first hears the loop's end
+    /// (long enough for anything older to have died away), so the tail of the end sounds over the start.
+    /// The room runs at half the sample rate (a damped tail has no top octave to lose) and is read back
+    /// round the loop, so the seam stays smooth.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void ApplyToLoop(float[] loop, int rate, double wet, double decaySeconds, double damping = 0.4)
     {
-        var room = new Reverb(rate, decaySeconds, damping);
-        for (int i = 0; i < loop.Length; i++) room.Process(loop[i]);
+        int n = loop.Length;
+        int m = Math.Max(1, n / 2);
+        int halfRate = rate / 2;
+        var half = new float[m];
+        for (int j = 0; j < m; j++) half[j] = 0.5f * (loop[(2 * j) % n] + loop[(2 * j + 1) % n]);
+
+        var room = new Reverb(halfRate, decaySeconds, damping);
+        int warm = Math.Min(m, (int)(decaySeconds * 1.5 * halfRate) + halfRate / 10);
+        var tail = new float[m];
+        room.Process(half.AsSpan(m - warm), tail);
+        room.Process(half, tail);
+
         float w = (float)wet;
-        for (int i = 0; i < loop.Length; i++) loop[i] += room.Process(loop[i]) * w;
+        double step = m / (double)n;
+        for (int i = 0; i < n; i++)
+        {
+            double pos = i * step;
+            int k = (int)pos;
+            float f = (float)(pos - k);
+            loop[i] += (tail[k] * (1 - f) + tail[(k + 1) % m] * f) * w;
+        }
     }
 }
 
