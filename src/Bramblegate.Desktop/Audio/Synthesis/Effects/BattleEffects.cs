@@ -109,10 +109,11 @@ public static class BattleEffects
     {
         var pop = Noise.White(Rate, 0.12, rng).LowPass(1200, 1.5).Shape(Envelope.Percussive(0.002, 0.08));
         var mix = new Signal(Rate, 0).Add(pop, 0, 1f);
+        // Bubbles come thick at first and thin out.
         for (int i = 0; i < 14; i++)
         {
-            double t = 0.02 + rng.Range(0, 0.45) * (i / 14.0 + 0.2);
-            mix.Add(Bubble(rng.Range(280, 900), rng.Range(0.03, 0.07)), t, (float)rng.Range(0.25, 0.55));
+            double t = 0.02 + 0.42 * Math.Pow(i / 14.0, 1.6) + rng.Range(0, 0.015);
+            mix.Add(Bubble(rng.Range(280, 900), rng.Range(0.03, 0.07)), t, (float)rng.Range(0.35, 0.6) * (1 - i / 20f));
         }
         return mix;
     }

@@ -17,7 +17,7 @@ public static class SkillEffects
         }
         var wind = Whoosh(1.1, Curve.From(7000).ExpTo(3500, 1.1), Envelope.Swell(0.15, 0.45, 0.5), rng, 0.9);
         mix.Add(wind, 0, 0.35f);
-        var shimmer = Oscillator.Fm(Rate, 0.9, Curve.From(2600).ExpTo(1700, 0.9), 3.01, Curve.From(1.5).To(0.1, 0.9))
+        var shimmer = Oscillator.Fm(Rate, 0.9, Curve.From(2600).ExpTo(1700, 0.9), 2.0, Curve.From(0.8).To(0.1, 0.9))
             .Shape(Envelope.Swell(0.05, 0.3, 0.55));
         mix.Add(shimmer, 0.02, 0.15f);
         return Reverb.Apply(mix, 0.3, 1.2, 0.35, 0.15);

@@ -86,7 +86,8 @@ public static class TowerEffects
     /// <summary>An electric tower strikes: a crackling discharge over an unsteady buzz.</summary>
     public static Signal Thunder(SynthRandom rng)
     {
-        var crackle = Noise.Crackle(Rate, 0.45, Curve.From(3000).ExpTo(300, 0.45), rng, 0.0012).HighPass(1200);
+        var crackle = Noise.Crackle(Rate, 0.45, Curve.From(3000).ExpTo(300, 0.45), rng, 0.0012).HighPass(1200)
+            .Shape(Curve.From(1).ExpTo(0.08, 0.45));
         int n = Signal.SampleCount(Rate, 0.45);
         var f = new float[n];
         for (int i = 0; i < n; i++)
@@ -104,7 +105,8 @@ public static class TowerEffects
     /// <summary>A magic bolt: a bright swooping zap trailed by sparkles.</summary>
     public static Signal Magic(SynthRandom rng)
     {
-        var zap = Oscillator.Fm(Rate, 0.3, Curve.From(1900).ExpTo(650, 0.12).ExpTo(1100, 0.18), 2.5, Curve.From(4).To(0.3, 0.3))
+        // Modest modulation keeps the side tones below the top of the band (no aliased whistles).
+        var zap = Oscillator.Fm(Rate, 0.3, Curve.From(1500).ExpTo(520, 0.12).ExpTo(850, 0.18), 2.0, Curve.From(2.5).To(0.2, 0.3))
             .Shape(Curve.From(0).To(1, 0.003).ExpTo(0.001, 0.3));
         var mix = new Signal(Rate, 0).Add(zap, 0, 0.7f);
         for (int i = 0; i < 5; i++) mix.Add(Glass(rng.Range(3000, 5500), 0.15, 0.08), 0.04 + i * 0.035, 0.15f);
@@ -139,7 +141,7 @@ public static class TowerEffects
         Signal Glug(double hz) =>
             Oscillator.Sine(Rate, 0.11, Curve.From(hz).ExpTo(hz * 1.8, 0.1)).Shape(Curve.From(0).To(1, 0.006).ExpTo(0.02, 0.1))
                 .Add(Noise.White(Rate, 0.08, rng).LowPass(hz * 3, 4).Shape(Envelope.Percussive(0.003, 0.05)), 0, 0.3f);
-        var mix = Sequence((0.0, Glug(170), 1f), (0.13, Glug(210), 0.8f), (0.22, Bubble(420, 0.05), 0.3f));
-        return mix.LowPass(1800, 1.2);
+        var mix = Sequence((0.0, Glug(300), 1f), (0.13, Glug(370), 0.8f), (0.22, Bubble(650, 0.05), 0.35f));
+        return mix.LowPass(2600, 1.2);
     }
 }

@@ -9,7 +9,7 @@ public static class UiEffects
     public static Signal BuySomething(SynthRandom rng)
     {
         var latch = Wood(1400, 0.05, rng, 0.02);
-        var glitter = Noise.Crackle(Rate, 0.35, Curve.From(900).ExpTo(40, 0.35), rng, 0.001).HighPass(5000);
+        var glitter = Sparkle(0.3, 10, 5000, 9000, rng);
         return Sequence(
             (0.0, latch, 0.5f),
             (0.03, Chime(Pitch.Hz(Pitch.G6), 0.25, 0.18), 0.55f),
@@ -108,6 +108,18 @@ public static class UiEffects
         return mix;
     }
 
+    /// <summary>Tiny high pings scattered over a time, thinning out: the glitter of gold and stars.</summary>
+    private static Signal Sparkle(double seconds, int count, double lowHz, double highHz, SynthRandom rng)
+    {
+        var mix = new Signal(Rate, seconds);
+        for (int i = 0; i < count; i++)
+        {
+            double t = seconds * 0.8 * Math.Pow(i / (double)count, 1.5);
+            mix.Add(Glass(rng.Range(lowHz, Math.Min(highHz, 0.4 * Rate / 2.32)), 0.12, 0.05), t, (float)(rng.Range(0.5, 1.0) * (1 - 0.6 * i / count)));
+        }
+        return mix;
+    }
+
     /// <summary>A star of the victory reveal; the three rise in pitch and the third rings longest and fullest.</summary>
     public static Signal Star(int which, SynthRandom rng)
     {
@@ -118,8 +130,7 @@ public static class UiEffects
             .Add(Chime(root, ring + 0.2, ring), 0, 0.8f)
             .Add(Chime(root * 2, ring, ring * 0.5), 0.01, 0.2f);
         if (which == 3) mix.Add(Chime(root * 1.5, ring, ring * 0.8), 0.06, 0.35f);
-        var glitter = Noise.Crackle(Rate, ring, Curve.From(300 + 200 * which).ExpTo(20, ring), rng, 0.0008).HighPass(6000);
-        mix.Add(glitter, 0.02, 0.2f);
+        mix.Add(Sparkle(ring * 0.8, 5 + 3 * which, root * 2.2, root * 4, rng), 0.02, 0.25f);
         return Reverb.Apply(mix, 0.18, 0.8, 0.2, 0.2);
     }
 }

@@ -64,7 +64,8 @@ public sealed class MelodyWriter
             if (note.Step < from || note.Step >= to) continue;
             int degree = note.Degree;
             bool strong = note.Step % _design.StepsPerBeat == 0;
-            if (strong && !Scale.IsChordTone(degree, section.Chords[toBar])) degree = Scale.NearestChordTone(degree, section.Chords[toBar]);
+            bool newChord = section.Chords[toBar] != section.Chords[fromBar];
+            if (newChord && strong && !Scale.IsChordTone(degree, section.Chords[toBar])) degree = Scale.NearestChordTone(degree, section.Chords[toBar]);
             notes.Add(note with { Step = note.Step + offset, Degree = degree });
             last = degree;
         }
@@ -80,29 +81,34 @@ public sealed class MelodyWriter
             return ChordTone(previous, chord, section, leap: _rng.Chance(0.25));
 
         double r = _rng.NextDouble();
-        int move = r < 0.12 ? 0 : r < 0.24 ? 2 * _direction : _direction;
+        int move = r < 0.06 ? 0 : r < 0.2 ? 2 * _direction : _direction;
         if (_rng.Chance(0.2)) move = -move;
         return Keep(previous + move, section);
     }
 
-    /// <summary>A note of the chord near the last one: the nearest, or with <paramref name="leap"/> the next one over.</summary>
+    /// <summary>
+    /// A note of the chord near the last one. Small moves are preferred, repeating the same note is
+    /// not (a tune that sits on one note goes nowhere), moves along the line's way are a little
+    /// preferred, and a random nudge picks among near equals. With <paramref name="leap"/> the tune may jump further.
+    /// </summary>
     private int ChordTone(int previous, int chord, SectionDesign section, bool leap)
     {
-        int best = int.MinValue, bestDistance = int.MaxValue;
+        int best = previous;
+        double bestCost = double.MaxValue;
         for (int d = section.MelodyLow; d <= section.MelodyHigh; d++)
         {
             if (!Scale.IsChordTone(d, chord)) continue;
             int distance = Math.Abs(d - previous);
-            if (leap && distance == 0) continue;
-            // Leaps prefer the way the line is already going.
-            if (leap && Math.Sign(d - previous) != _direction) distance += 2;
-            if (distance < bestDistance || (distance == bestDistance && _rng.Chance(0.5)))
+            double cost = distance switch { 0 => 2.5, 1 => 1.0, 2 => 1.2, 3 => 2.0, 4 => 2.6, _ => 2.0 + distance };
+            if (leap && distance >= 2 && distance <= 4) cost -= 1.0;
+            if (distance > 0 && Math.Sign(d - previous) != _direction) cost += 0.5;
+            cost += _rng.Range(0, 0.8);
+            if (cost < bestCost)
             {
                 best = d;
-                bestDistance = distance;
+                bestCost = cost;
             }
         }
-        if (best == int.MinValue) return Keep(previous, section);
         if (best != previous) _direction = Math.Sign(best - previous);
         return best;
     }
