@@ -106,4 +106,14 @@ public class EffectClipTests
         Assert.Equal(EffectCatalog.Render(recipe).Samples, EffectCatalog.Render(recipe).Samples);
         Assert.Equal(Effect(name).Samples, EffectCatalog.Render(recipe).Samples);
     }
+
+    [Fact]
+    public async Task Building_side_by_side_gives_the_same_clips_as_building_one_at_a_time()
+    {
+        var background = await SoundBank.BuildInBackground();
+        var sequential = SoundBank.Build(parallel: false);
+        Assert.Equal(sequential.All.Select(c => c.Name), background.All.Select(c => c.Name));
+        foreach (var (a, b) in sequential.All.Zip(background.All))
+            Assert.True(a.Samples.AsSpan().SequenceEqual(b.Samples), $"{a.Name} differs between builds");
+    }
 }
