@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bramblegate.Desktop.Audio.Synthesis;
 
 /// <summary>
@@ -40,15 +42,21 @@ public static class Timbres
     /// A brass voice (horn, bugle, fanfare): a saw whose filter opens with the breath, a small scoop
     /// up into the pitch and a vibrato that grows on long notes.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal Brass(double hz, double seconds, double brightness = 1.0, double vibrato = 0.006)
     {
         int n = Signal.SampleCount(Rate, seconds);
         var pitch = Curve.From(hz * 0.97).To(hz, Math.Min(0.04, seconds / 3)).Render(Rate, n);
+        // The vibrato as a turning pointer: a multiply per sample instead of a sine.
+        double w = 2 * Math.PI * 5.2 / Rate, cr = Math.Cos(w), ci = Math.Sin(w), re = 1, im = 0;
         for (int i = 0; i < n; i++)
         {
             double t = i / (double)Rate;
             double depth = vibrato * Math.Min(1, Math.Max(0, (t - 0.15) / 0.3));
-            pitch[i] *= (float)(1 + depth * Math.Sin(2 * Math.PI * 5.2 * t));
+            pitch[i] *= (float)(1 + depth * im);
+            double nr = re * cr - im * ci;
+            im = re * ci + im * cr;
+            re = nr;
         }
         var tone = new Signal(Rate, seconds);
         Oscillator.Fill(Oscillator.Wave.Saw, tone.Samples, pitch, Rate);
@@ -121,7 +129,9 @@ public static class Timbres
     /// <summary>Several hits of a sound at given times with given gains, mixed into one.</summary>
     public static Signal Sequence(params (double At, Signal Sound, float Gain)[] hits)
     {
-        var mix = new Signal(Rate, 0);
+        int length = 0;
+        foreach (var (at, sound, _) in hits) length = Math.Max(length, Signal.SampleCount(Rate, at) + sound.Length);
+        var mix = new Signal(Rate, new float[length]);
         foreach (var (at, sound, gain) in hits) mix.Add(sound, at, gain);
         return mix;
     }

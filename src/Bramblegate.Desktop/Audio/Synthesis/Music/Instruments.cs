@@ -143,6 +143,7 @@ public static class Instruments
     }
 
     /// <summary>Per-sample frequency with a vibrato that fades in after the note has started.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Vibrato(int rate, int length, double hz, double depth, double speed)
     {
         var f = new float[length];

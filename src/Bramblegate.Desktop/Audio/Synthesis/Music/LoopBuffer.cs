@@ -24,9 +24,7 @@ public sealed class LoopBuffer
         while (offset < sound.Length)
         {
             int run = Math.Min(sound.Length - offset, n - at);
-            var dst = Samples.AsSpan(at, run);
-            var src = sound.Slice(offset, run);
-            for (int i = 0; i < run; i++) dst[i] += src[i] * gain;
+            SampleMath.AddScaled(Samples.AsSpan(at, run), sound.Slice(offset, run), gain);
             offset += run;
             at = 0;
         }

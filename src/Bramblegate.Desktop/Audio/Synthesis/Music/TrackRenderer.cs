@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Bramblegate.Engine;
 
 namespace Bramblegate.Desktop.Audio.Synthesis;
@@ -158,6 +159,7 @@ public static class TrackRenderer
     /// A hurdy-gurdy drone on the tonic and fifth, tuned a hair so a whole number of cycles fits the
     /// loop. Its filters first run over the loop's last second, so the drone has no start and no end.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddDrone(LoopBuffer loop, TrackDesign design, int rate)
     {
         int n = loop.Length;
@@ -184,6 +186,7 @@ public static class TrackRenderer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SetLevel(float[] samples)
     {
         double rms = Levels.Rms(samples);

@@ -82,6 +82,7 @@ public static class Filters
     public static Signal BandPass(this Signal s, Curve hz, double q) => s.Filter(Biquad.Kind.BandPass, hz, q);
 
     /// <summary>Raises or lowers a band around <paramref name="hz"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal Peak(this Signal s, double hz, double q, double gainDb)
     {
         var f = new Biquad(Biquad.Kind.Peak, hz, q, s.SampleRate, gainDb);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bramblegate.Desktop.Audio.Synthesis;
 
 /// <summary>Measuring and setting how loud a buffer is.</summary>
@@ -7,6 +9,7 @@ public static class Levels
 
     public static double ToDb(double amplitude) => amplitude <= 0 ? double.NegativeInfinity : 20 * Math.Log10(amplitude);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> s)
     {
         float p = 0;
@@ -14,6 +17,7 @@ public static class Levels
         return p;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Rms(ReadOnlySpan<float> s)
     {
         if (s.Length == 0) return 0;
@@ -26,6 +30,7 @@ public static class Levels
     /// The loudness of the loudest part: the RMS of the strongest 50 ms window. A short click and a
     /// long drone then compare by how loud they sound while they sound, not by their average.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double LoudestWindowRms(ReadOnlySpan<float> s, int rate)
     {
         int window = Math.Max(1, rate / 20);
@@ -41,6 +46,7 @@ public static class Levels
     }
 
     /// <summary>Scales so the highest peak sits at <paramref name="peakDb"/> dBFS.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void NormalisePeak(float[] s, double peakDb)
     {
         float peak = Peak(s);
@@ -53,6 +59,7 @@ public static class Levels
     /// Scales so the loudest 50 ms sits at <paramref name="loudnessDb"/> dBFS RMS, but never lets
     /// the peak pass <paramref name="peakCeilingDb"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void NormaliseLoudness(float[] s, int rate, double loudnessDb, double peakCeilingDb)
     {
         double loud = LoudestWindowRms(s, rate);
@@ -63,6 +70,7 @@ public static class Levels
     }
 
     /// <summary>Raised-cosine fades over the first and last samples.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FadeEdges(float[] s, int fadeIn, int fadeOut)
     {
         fadeIn = Math.Min(fadeIn, s.Length / 2);

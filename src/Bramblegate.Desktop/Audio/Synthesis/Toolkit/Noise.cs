@@ -62,6 +62,7 @@ public static class Noise
     }
 
     /// <summary>Noise falling by 3 dB per octave: softer and fuller than white (a filtered sum of white noise).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal Pink(int rate, double seconds, SynthRandom rng)
     {
         var signal = new Signal(rate, seconds);
@@ -79,6 +80,7 @@ public static class Noise
     }
 
     /// <summary>Noise falling by 6 dB per octave: a rumble (leaky running sum of white noise).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal Brown(int rate, double seconds, SynthRandom rng)
     {
         var signal = new Signal(rate, seconds);

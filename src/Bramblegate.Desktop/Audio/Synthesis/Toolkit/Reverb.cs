@@ -133,6 +133,7 @@ public sealed class Reverb
 /// <summary>A repeating echo with each repeat a little duller.</summary>
 public static class Echo
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Signal Apply(Signal dry, double delaySeconds, double feedback, double wet, int repeats = 4)
     {
         int d = Math.Max(1, Signal.SampleCount(dry.SampleRate, delaySeconds));

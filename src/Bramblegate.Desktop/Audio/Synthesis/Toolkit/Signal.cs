@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bramblegate.Desktop.Audio.Synthesis;
 
 /// <summary>
@@ -32,9 +34,7 @@ public sealed class Signal
             throw new ArgumentException($"Cannot mix {other.SampleRate} Hz into {SampleRate} Hz.", nameof(other));
         int start = Math.Max(0, SampleCount(SampleRate, atSeconds));
         EnsureLength(start + other.Length);
-        var dst = Samples;
-        var src = other.Samples;
-        for (int i = 0; i < src.Length; i++) dst[start + i] += src[i] * gain;
+        SampleMath.AddScaled(Samples.AsSpan(start), other.Samples, gain);
         return this;
     }
 
@@ -42,11 +42,14 @@ public sealed class Signal
     public static Signal Mix(params Signal[] parts)
     {
         if (parts.Length == 0) throw new ArgumentException("Nothing to mix.", nameof(parts));
-        var mix = new Signal(parts[0].SampleRate, 0);
+        int longest = 0;
+        foreach (var p in parts) longest = Math.Max(longest, p.Length);
+        var mix = new Signal(parts[0].SampleRate, new float[longest]);
         foreach (var p in parts) mix.Add(p);
         return mix;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal Gain(float gain)
     {
         var s = Samples;
@@ -59,13 +62,12 @@ public sealed class Signal
     /// <summary>Multiplies by an amplitude curve (held at its last value after its end).</summary>
     public Signal Shape(Curve amplitude)
     {
-        var env = amplitude.Render(SampleRate, Length);
-        var s = Samples;
-        for (int i = 0; i < s.Length; i++) s[i] *= env[i];
+        SampleMath.Multiply(Samples, amplitude.Render(SampleRate, Length));
         return this;
     }
 
     /// <summary>Multiplies sample by sample with another sound (ring modulation, gating); missing samples count as zero.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal Multiply(Signal other)
     {
         var s = Samples;
@@ -97,6 +99,7 @@ public sealed class Signal
     }
 
     /// <summary>Soft saturation: warms a tone and tames peaks without a hard clip.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Signal Saturate(float drive)
     {
         var s = Samples;
