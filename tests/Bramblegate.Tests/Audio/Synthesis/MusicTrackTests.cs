@@ -35,14 +35,10 @@ public class MusicTrackTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(TrackNames), MemberType = typeof(BuiltSounds))]
-    public void Every_track_ends_where_it_begins_so_the_loop_has_no_click(string name)
+    /// <summary>The largest sample-to-sample step and bend of the music within <paramref name="around"/> samples of the seam, not across it.</summary>
+    private static (double Step, double Bend) MovesNearSeam(float[] s, int around, double share)
     {
-        var s = Track(name).Samples;
         int n = s.Length;
-        const int around = 2000;
-        // How much the music itself moves from one sample to the next near the seam (not across it).
         var steps = new List<double>();
         var bends = new List<double>();
         for (int i = 2; i < around; i++)
@@ -54,16 +50,52 @@ public class MusicTrackTests
         }
         steps.Sort();
         bends.Sort();
-        double usualStep = steps[(int)(steps.Count * 0.99)], usualBend = bends[(int)(bends.Count * 0.99)];
-        double jump = Math.Abs(s[0] - s[n - 1]);
-        double bendAcross = Math.Max(Math.Abs(s[0] - 2 * s[n - 1] + s[n - 2]), Math.Abs(s[1] - 2 * s[0] + s[n - 1]));
-        Assert.True(jump <= usualStep, $"{name}: value jumps by {jump:0.0000} at the seam (99% of the music's own steps are under {usualStep:0.0000})");
-        Assert.True(bendAcross <= usualBend, $"{name}: slope breaks by {bendAcross:0.0000} at the seam (99% of the music's own bends are under {usualBend:0.0000})");
+        int at = Math.Min(steps.Count - 1, (int)(steps.Count * share));
+        return (steps[at], bends[at]);
+    }
+
+    private static (double Jump, double Bend) Seam(float[] s)
+    {
+        int n = s.Length;
+        return (Math.Abs(s[0] - s[n - 1]), Math.Max(Math.Abs(s[0] - 2 * s[n - 1] + s[n - 2]), Math.Abs(s[1] - 2 * s[0] + s[n - 1])));
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackNames), MemberType = typeof(BuiltSounds))]
+    public void Every_track_ends_where_it_begins_so_the_loop_has_no_click(string name)
+    {
+        var clip = Track(name);
+        var s = clip.Samples;
+        int n = s.Length;
+        // Every part strikes on the first beat, so the seam is a downbeat: it may move as much as the
+        // music's sharpest attacks, never more.
+        var (step, bend) = MovesNearSeam(s, 2000, 1.0);
+        var (jump, bendAcross) = Seam(s);
+        Assert.True(jump <= step, $"{name}: value jumps by {jump:0.0000} at the seam (the music's own steps reach {step:0.0000})");
+        Assert.True(bendAcross <= bend, $"{name}: slope breaks by {bendAcross:0.0000} at the seam (the music's own bends reach {bend:0.0000})");
 
         // And the sound goes on over the seam rather than fading out and in.
-        int window = Track(name).SampleRate / 5;
+        int window = clip.SampleRate / 5;
         double end = Levels.ToDb(Levels.Rms(s.AsSpan(n - window))), start = Levels.ToDb(Levels.Rms(s.AsSpan(0, window)));
         Assert.True(end > -40 && start > -40 && Math.Abs(end - start) < 12, $"{name}: {end:0.0} dBFS before the seam, {start:0.0} dBFS after");
+    }
+
+    [Fact]
+    public void Notes_and_room_ringing_over_the_end_come_back_at_the_start_without_a_step()
+    {
+        // The menu tune with nothing struck on the first beat but the flute's soft attack: whatever
+        // sounds at the seam is the tail of the last bar, which must carry straight on into the start.
+        var design = Soundtracks.All[0] with
+        {
+            ArpeggioPattern = ".12321",
+            BassPattern = ".0..2.",
+            Drums = new[] { new DrumPart(Voice.FrameDrum, "..x...", "..x..x", 0.7f) },
+        };
+        var s = TrackRenderer.Render(design).Samples;
+        Assert.True(Levels.Rms(s.AsSpan(0, 200)) > 0.01, "the harp and the room should still ring at the start");
+        var (step, bend) = MovesNearSeam(s, 2000, 0.95);
+        var (jump, bendAcross) = Seam(s);
+        Assert.True(jump <= step && bendAcross <= bend, $"the seam moves {jump:0.0000}/{bendAcross:0.0000} where 95% of the music moves under {step:0.0000}/{bend:0.0000}");
     }
 
     [Theory]
@@ -99,6 +131,26 @@ public class MusicTrackTests
             var last = lead.Where(e => e.Step / sectionSteps == s).MaxBy(e => e.Step);
             Assert.Equal(design.Scale.Tonic % 12, last.Note % 12);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackNames), MemberType = typeof(BuiltSounds))]
+    public void The_melody_leads_the_mix_and_every_other_part_can_be_heard_under_it(string name)
+    {
+        var design = Soundtracks.All.Single(d => d.Name == name);
+        var silent = design with { LeadGain = 0, ArpeggioGain = 0, Pad = null, BassGain = 0, Drone = false, Drums = Array.Empty<DrumPart>(), ReverbWet = 0 };
+        double Level(TrackDesign part) => Levels.ToDb(Levels.Rms(TrackRenderer.Render(part, setLevel: false).Samples));
+
+        double lead = Level(silent with { LeadGain = design.LeadGain });
+        var parts = new Dictionary<string, double>
+        {
+            ["chords"] = Level(silent with { ArpeggioGain = design.ArpeggioGain }),
+            ["bass"] = Level(silent with { BassGain = design.BassGain }),
+            ["drums"] = Level(silent with { Drums = design.Drums }),
+        };
+        if (design.Pad != null) parts["pad"] = Level(silent with { Pad = design.Pad });
+        foreach (var (part, level) in parts)
+            Assert.True(level < lead - 3 && level > lead - 15, $"{name}: the {part} sit at {level - lead:0.0} dB against the melody");
     }
 
     [Fact]

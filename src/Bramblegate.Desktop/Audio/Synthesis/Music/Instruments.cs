@@ -28,7 +28,7 @@ public static class Instruments
             Voice.Ocarina => Blown(rate, hz, seconds, OcarinaHarmonics, breath: 0.03, vibrato: 0.004, attack: 0.06),
             Voice.Fiddle => Fiddle(rate, hz, seconds),
             Voice.Shawm => Shawm(rate, hz, seconds),
-            Voice.Harp => Plucked(rate, hz, RingSeconds(voice), decay: 2.6, brightness: 0.75, rng),
+            Voice.Harp => Plucked(rate, hz, RingSeconds(voice), decay: 2.6, brightness: 0.55, rng),
             Voice.Lute => Plucked(rate, hz, RingSeconds(voice), decay: 1.5, brightness: 0.45, rng).Peak(260, 1.0, 3),
             Voice.Bell => Bell(rate, hz),
             Voice.Strings => Strings(rate, hz, seconds),

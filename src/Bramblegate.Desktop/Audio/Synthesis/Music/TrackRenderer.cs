@@ -19,7 +19,10 @@ public static class TrackRenderer
     public const double LoudnessDb = -19;
     public const double PeakCeilingDb = -4;
 
-    public static AudioClip Render(TrackDesign design, int sampleRate = SampleRate)
+    /// <param name="design">The tune.</param>
+    /// <param name="sampleRate">Samples per second.</param>
+    /// <param name="setLevel">False leaves the raw mix level, so parts rendered alone can be compared.</param>
+    public static AudioClip Render(TrackDesign design, int sampleRate = SampleRate, bool setLevel = true)
     {
         Validate(design);
         var rng = new SynthRandom(design.Seed);
@@ -39,7 +42,7 @@ public static class TrackRenderer
         if (design.Drone) AddDrone(loop, design, sampleRate);
 
         Reverb.ApplyToLoop(loop.Samples, sampleRate, design.ReverbWet, design.ReverbSeconds);
-        SetLevel(loop.Samples);
+        if (setLevel) SetLevel(loop.Samples);
         return new AudioClip(design.Name, loop.Samples, sampleRate);
     }
 

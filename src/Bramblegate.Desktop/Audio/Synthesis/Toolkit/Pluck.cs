@@ -46,6 +46,9 @@ public static class Pluck
             line[p] = ap * loss;
             if (++p == n) p = 0;
         }
+        // A pick or a finger takes a moment to let go of the string: a millisecond's rise, not a click.
+        int rise = Math.Min(output.Length, Math.Max(1, rate / 1000));
+        for (int i = 0; i < rise; i++) output[i] *= i / (float)rise;
         return signal;
     }
 
