@@ -62,6 +62,28 @@ public class EffectClipTests
         Assert.Equal(rare.Max(LoudnessDb), LoudnessDb(Effect("battle_last_wave")), 3);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Forty_towers_firing_at_once_neither_clip_nor_drown_the_rare_signals(int seed)
+    {
+        var frequent = EffectCatalog.All.Where(r => r.Loudness == Loudness.Frequent).Select(r => Effect(r.Name)).ToList();
+        var rng = new Random(seed);
+        var battle = new float[2 * 44100];
+        for (int i = 0; i < 40; i++)
+        {
+            var clip = frequent[rng.Next(frequent.Count)];
+            int at = rng.Next(0, 44100);
+            for (int k = 0; k < clip.Samples.Length; k++) battle[at + k] += clip.Samples[k];
+        }
+        double battleDb = Levels.ToDb(Levels.LoudestWindowRms(battle, 44100));
+        Assert.True(Levels.ToDb(Levels.Peak(battle)) < -1, "forty attacks together should not clip");
+        Assert.True(battleDb < LoudnessDb(Effect("battle_last_wave")) - 3, $"the battle reaches {battleDb:0.0} dBFS");
+        foreach (var rare in EffectCatalog.All.Where(r => r.Loudness is Loudness.Big or Loudness.Dramatic))
+            Assert.True(battleDb < LoudnessDb(Effect(rare.Name)), $"{rare.Name} would drown in a {battleDb:0.0} dBFS battle");
+    }
+
     [Fact]
     public void No_two_effects_are_near_copies()
     {

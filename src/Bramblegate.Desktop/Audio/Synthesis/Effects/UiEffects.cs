@@ -62,8 +62,9 @@ public static class UiEffects
         int[] chord = { Pitch.C5, Pitch.E5, Pitch.G5, Pitch.C6 };
         foreach (var note in chord) mix.Add(Brass(Pitch.Hz(note), 1.05, 0.8, 0.008), 0.39, 0.4f);
         mix.Add(Drum(110, 0.5, rng, 0.3), 0.39, 0.6f);
-        for (int i = 0; i < 6; i++)
-            mix.Add(Chime(Pitch.Hz(Pitch.C6 + new[] { 0, 4, 7, 12, 16, 19 }[i]), 0.5, 0.3), 0.45 + i * 0.07, 0.12f);
+        int[] sparkle = { 0, 4, 7, 12, 16, 19 };
+        for (int i = 0; i < sparkle.Length; i++)
+            mix.Add(Chime(Pitch.Hz(Pitch.C6 + sparkle[i]), 0.5, 0.3), 0.45 + i * 0.07, 0.12f);
         return Reverb.Apply(mix, 0.25, 1.2, 0.45);
     }
 
