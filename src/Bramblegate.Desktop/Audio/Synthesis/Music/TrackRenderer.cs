@@ -16,8 +16,12 @@ public static class TrackRenderer
     /// <summary>Music is made at half the effects' rate: it is soft and mostly low, and costs half the time.</summary>
     public const int SampleRate = 22050;
 
-    public const double LoudnessDb = -19;
-    public const double PeakCeilingDb = -4;
+    /// <summary>
+    /// Music sits under the effects: its average level is about that of a single tower shot's loudest
+    /// moment, so shots cut through by their attack and the rare signals stand well above it.
+    /// </summary>
+    public const double LoudnessDb = -23;
+    public const double PeakCeilingDb = -6;
 
     /// <param name="design">The tune.</param>
     /// <param name="sampleRate">Samples per second.</param>
