@@ -55,9 +55,11 @@ public static class TowerEffects
     /// <summary>An archer shoots: the bowstring's low twang and the arrow's short hiss away.</summary>
     public static Signal Archer(SynthRandom rng)
     {
-        var twang = Pluck.String(Rate, 0.28, 140, 0.2, 0.9, rng, 0.08).Shape(Curve.From(1).Hold(0.2).To(0, 0.08));
+        var twang = Pluck.String(Rate, 0.28, 150, 0.22, 0.6, rng, 0.15).Shape(Curve.From(1).Hold(0.2).To(0, 0.08));
+        // The bow's limb and string give the twang its low "thrum".
+        var thrum = Oscillator.Sine(Rate, 0.15, Curve.From(165).ExpTo(120, 0.12)).Shape(Envelope.Percussive(0.001, 0.12));
         var flight = Whoosh(0.22, Curve.From(1400).ExpTo(3200, 0.22), Curve.From(0).To(1, 0.04).To(0, 0.18), rng, 2.2);
-        return Sequence((0.0, twang, 1f), (0.015, flight, 0.45f));
+        return Sequence((0.0, twang, 0.8f), (0.0, thrum, 0.7f), (0.015, flight, 0.4f));
     }
 
     /// <summary>A catapult throws: a creak of wood, the arm's heavy thump and the whoosh of the stone.</summary>
