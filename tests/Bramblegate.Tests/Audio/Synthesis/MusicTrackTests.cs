@@ -103,7 +103,7 @@ public class MusicTrackTests
     public void Every_track_has_melody_harmony_bass_and_percussion_and_keeps_to_its_key(string name)
     {
         var design = Soundtracks.All.Single(d => d.Name == name);
-        var events = TrackRenderer.Arrange(design, new SynthRandom(design.Seed));
+        var events = TrackRenderer.Arrange(design);
         var lead = events.Where(e => e.Voice == design.Lead).ToList();
         var harmony = events.Where(e => e.Voice == design.Arpeggio || e.Voice == design.Pad).ToList();
         var bass = events.Where(e => e.Voice == design.BassVoice).ToList();
@@ -138,19 +138,32 @@ public class MusicTrackTests
     public void The_melody_leads_the_mix_and_every_other_part_can_be_heard_under_it(string name)
     {
         var design = Soundtracks.All.Single(d => d.Name == name);
-        var silent = design with { LeadGain = 0, ArpeggioGain = 0, Pad = null, BassGain = 0, Drone = false, Drums = Array.Empty<DrumPart>(), ReverbWet = 0 };
-        double Level(TrackDesign part) => Levels.ToDb(Levels.Rms(TrackRenderer.Render(part, setLevel: false).Samples));
+        var silent = design with { LeadGain = 0, ArpeggioGain = 0, Pad = null, BassGain = 0, Drone = false, Drums = Array.Empty<DrumPart>() };
+        float[] Raw(TrackDesign part) => TrackRenderer.Render(part, setLevel: false).Samples;
 
-        double lead = Level(silent with { LeadGain = design.LeadGain });
-        var parts = new Dictionary<string, double>
+        var lead = Raw(silent with { LeadGain = design.LeadGain });
+        var parts = new Dictionary<string, float[]>
         {
-            ["chords"] = Level(silent with { ArpeggioGain = design.ArpeggioGain }),
-            ["bass"] = Level(silent with { BassGain = design.BassGain }),
-            ["drums"] = Level(silent with { Drums = design.Drums }),
+            ["chords"] = Raw(silent with { ArpeggioGain = design.ArpeggioGain }),
+            ["bass"] = Raw(silent with { BassGain = design.BassGain }),
+            ["drums"] = Raw(silent with { Drums = design.Drums }),
         };
-        if (design.Pad != null) parts["pad"] = Level(silent with { Pad = design.Pad });
-        foreach (var (part, level) in parts)
-            Assert.True(level < lead - 3 && level > lead - 15, $"{name}: the {part} sit at {level - lead:0.0} dB against the melody");
+        if (design.Pad != null) parts["pad"] = Raw(silent with { Pad = design.Pad });
+        if (design.Drone) parts["drone"] = Raw(silent with { Drone = true });
+
+        // The parts rendered alone are exactly the parts of the mix.
+        var full = Raw(design);
+        var sum = (float[])lead.Clone();
+        foreach (var part in parts.Values) SampleMath.AddScaled(sum, part, 1);
+        Assert.True(full.Zip(sum, (a, b) => Math.Abs(a - b)).Max() < 1e-4);
+
+        double leadDb = Levels.ToDb(Levels.Rms(lead));
+        foreach (var (part, samples) in parts)
+        {
+            double level = Levels.ToDb(Levels.Rms(samples)) - leadDb;
+            double quietest = part == "drone" ? -20 : -15;
+            Assert.True(level < -3 && level > quietest, $"{name}: the {part} sit at {level:0.0} dB against the melody");
+        }
     }
 
     [Fact]

@@ -29,8 +29,7 @@ public static class TrackRenderer
     public static AudioClip Render(TrackDesign design, int sampleRate = SampleRate, bool setLevel = true)
     {
         Validate(design);
-        var rng = new SynthRandom(design.Seed);
-        var events = Arrange(design, rng);
+        var events = Arrange(design);
         double samplesPerStep = design.SecondsPerStep * sampleRate;
         int length = (int)Math.Round(design.Bars * design.StepsPerBar * samplesPerStep);
         var loop = new LoopBuffer(length);
@@ -40,7 +39,7 @@ public static class TrackRenderer
         {
             float[] sound = NoteSamples(e, design, sampleRate, cache);
             // A few milliseconds of looseness so the band does not play like a machine.
-            int nudge = Instruments.IsPercussion(e.Voice) ? 0 : (int)(rng.Range(-0.004, 0.004) * sampleRate);
+            int nudge = Instruments.IsPercussion(e.Voice) ? 0 : (int)((Feel(design, e.Step, e.Voice, e.Note, 1) * 0.008 - 0.004) * sampleRate);
             loop.Add(sound, (long)Math.Round(e.Step * samplesPerStep) + nudge, e.Gain);
         }
         if (design.Drone) AddDrone(loop, design, sampleRate);
@@ -51,9 +50,9 @@ public static class TrackRenderer
     }
 
     /// <summary>All the notes of the tune, section by section.</summary>
-    public static List<NoteEvent> Arrange(TrackDesign design, SynthRandom rng)
+    public static List<NoteEvent> Arrange(TrackDesign design)
     {
-        var writer = new MelodyWriter(design, rng);
+        var writer = new MelodyWriter(design, new SynthRandom(design.Seed));
         var melodies = new Dictionary<char, List<MelodyNote>>();
         var events = new List<NoteEvent>();
         int[]? lastVoicing = null;
@@ -68,16 +67,16 @@ public static class TrackRenderer
             foreach (var note in melody)
             {
                 float accent = note.Accent ? 1f : 0.85f;
-                events.Add(new NoteEvent(design.Lead, sectionStep + note.Step, note.Steps, lead.Note(note.Degree),
-                    design.LeadGain * accent * (float)rng.Range(0.92, 1.05)));
+                int step = sectionStep + note.Step, pitch = lead.Note(note.Degree);
+                events.Add(new NoteEvent(design.Lead, step, note.Steps, pitch, design.LeadGain * accent * Loose(design, step, design.Lead, pitch, 0.92f, 1.05f)));
             }
 
             for (int bar = 0; bar < 8; bar++)
             {
                 int barStep = sectionStep + bar * design.StepsPerBar;
                 int chord = section.Chords[bar];
-                AddPattern(events, design.ArpeggioPattern, design.Arpeggio, barStep, chord, design, register: 0, design.ArpeggioGain, rng);
-                AddPattern(events, design.BassPattern, design.BassVoice, barStep, chord, design, register: -12, design.BassGain, rng);
+                AddPattern(events, design.ArpeggioPattern, design.Arpeggio, barStep, chord, design, register: 0, design.ArpeggioGain);
+                AddPattern(events, design.BassPattern, design.BassVoice, barStep, chord, design, register: -12, design.BassGain);
                 if (design.Pad is Voice pad)
                 {
                     lastVoicing = Voicing(design.Scale, chord, lastVoicing);
@@ -90,7 +89,7 @@ public static class TrackRenderer
                     for (int step = 0; step < pattern.Length; step++)
                     {
                         float hit = pattern[step] switch { 'X' => 1f, 'x' => 0.7f, 'o' => 0.4f, _ => 0f };
-                        if (hit > 0) events.Add(new NoteEvent(drum.Voice, barStep + step, 1, 0, drum.Gain * hit * (float)rng.Range(0.9, 1.05)));
+                        if (hit > 0) events.Add(new NoteEvent(drum.Voice, barStep + step, 1, 0, drum.Gain * hit * Loose(design, barStep + step, drum.Voice, 0, 0.9f, 1.05f)));
                     }
                 }
             }
@@ -99,7 +98,7 @@ public static class TrackRenderer
     }
 
     /// <summary>Plays a chord pattern for one bar; each note lasts until the pattern's next note.</summary>
-    private static void AddPattern(List<NoteEvent> events, string pattern, Voice voice, int barStep, int chord, TrackDesign design, int register, float gain, SynthRandom rng)
+    private static void AddPattern(List<NoteEvent> events, string pattern, Voice voice, int barStep, int chord, TrackDesign design, int register, float gain)
     {
         int shift = RootShift(design.Scale, chord) + register;
         for (int step = 0; step < pattern.Length; step++)
@@ -109,8 +108,26 @@ public static class TrackRenderer
             int length = 1;
             while (step + length < pattern.Length && pattern[step + length] == '.') length++;
             float accent = step == 0 ? 1f : 0.8f;
-            events.Add(new NoteEvent(voice, barStep + step, length, design.Scale.Note(chord + tone) + shift, gain * accent * (float)rng.Range(0.9, 1.05)));
+            int note = design.Scale.Note(chord + tone) + shift;
+            events.Add(new NoteEvent(voice, barStep + step, length, note, gain * accent * Loose(design, barStep + step, voice, note, 0.9f, 1.05f)));
         }
+    }
+
+    /// <summary>A player's small unevenness for one note, between <paramref name="min"/> and <paramref name="max"/>.</summary>
+    private static float Loose(TrackDesign design, int step, Voice voice, int note, float min, float max) =>
+        min + (max - min) * (float)Feel(design, step, voice, note, 0);
+
+    /// <summary>
+    /// A repeatable random value in [0, 1) for one note, from the note alone: each part's feel is the
+    /// same whether or not the other parts play, so a part rendered alone is exactly its share of the mix.
+    /// </summary>
+    private static double Feel(TrackDesign design, int step, Voice voice, int note, int salt)
+    {
+        ulong x = design.Seed * 0x9E3779B97F4A7C15UL ^ (ulong)step * 0xBF58476D1CE4E5B9UL ^ (ulong)((int)voice * 131 + note * 7 + salt) * 0x94D049BB133111EBUL;
+        x ^= x >> 31;
+        x *= 0xD6E8FEB86659FD39UL;
+        x ^= x >> 28;
+        return (x >> 11) * (1.0 / (1UL << 53));
     }
 
     /// <summary>The octave shift that keeps a chord's root within a fourth below to a fifth above the tonic.</summary>
