@@ -6,7 +6,7 @@ namespace Bramblegate.Desktop.Commands;
 
 /// <summary>
 /// `sound-sheet DIR`: makes every effect and music track and writes each as DIR/&lt;name&gt;.wav, printing
-/// one line per clip with its length, peak and loudness, so the sounds can be listened to and measured.
+/// one line per clip with its length, peak, loudness and brightness (spectral centroid), so the sounds can be listened to and measured.
 /// </summary>
 public sealed class SoundSheetCommand : IToolCommand
 {
@@ -49,7 +49,8 @@ public sealed class SoundSheetCommand : IToolCommand
     {
         double peak = Levels.ToDb(Levels.Peak(clip.Samples));
         double rms = Levels.ToDb(Levels.Rms(clip.Samples));
+        double centroid = Analysis.Centroid(clip.Samples, clip.SampleRate);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{clip.Name,-24} {clip.Length,7:0.000} s  {clip.SampleRate,5} Hz  peak {peak,6:0.0} dBFS  rms {rms,6:0.0} dBFS");
+            $"{clip.Name,-24} {clip.Length,7:0.000} s  {clip.SampleRate,5} Hz  peak {peak,6:0.0} dBFS  rms {rms,6:0.0} dBFS  centroid {centroid,5:0} Hz");
     }
 }

@@ -77,9 +77,9 @@ public static class TowerEffects
     {
         Signal Shot()
         {
-            var crack = Noise.White(Rate, 0.12, rng).HighPass(900).Shape(Curve.From(0).To(1, 0.0005).ExpTo(0.001, 0.1));
+            var crack = Noise.White(Rate, 0.12, rng).HighPass(700).LowPass(7000).Shape(Curve.From(0).To(1, 0.0005).ExpTo(0.001, 0.1));
             var body = Boom(220, 80, 0.1, 0.05);
-            return crack.Add(body, 0, 0.8f).Saturate(2f);
+            return crack.Add(body, 0, 1.1f).Saturate(2f);
         }
         var mix = Sequence((0.0, Shot(), 1f), (0.13, Shot(), 0.8f));
         return Echo.Apply(mix, 0.07, 0.3, 0.25, 2);
@@ -88,7 +88,7 @@ public static class TowerEffects
     /// <summary>An electric tower strikes: a crackling discharge over an unsteady buzz.</summary>
     public static Signal Thunder(SynthRandom rng)
     {
-        var crackle = Noise.Crackle(Rate, 0.45, Curve.From(3000).ExpTo(300, 0.45), rng, 0.0012).HighPass(1200)
+        var crackle = Noise.Crackle(Rate, 0.45, Curve.From(3000).ExpTo(300, 0.45), rng, 0.0012).HighPass(900).LowPass(6500)
             .Shape(Curve.From(1).ExpTo(0.08, 0.45));
         int n = Signal.SampleCount(Rate, 0.45);
         var f = new float[n];
@@ -101,7 +101,7 @@ public static class TowerEffects
         Oscillator.Fill(Oscillator.Wave.Saw, buzz.Samples, f, Rate);
         buzz.HighPass(300).LowPass(4000).Shape(Curve.From(0).To(1, 0.005).ExpTo(0.001, 0.44));
         var zap = Oscillator.Sine(Rate, 0.05, Curve.From(5000).ExpTo(1200, 0.05)).Shape(Envelope.Percussive(0.0005, 0.04));
-        return Sequence((0.0, crackle, 1f), (0.0, buzz, 0.4f), (0.0, zap, 0.4f));
+        return Sequence((0.0, crackle, 1f), (0.0, buzz, 0.6f), (0.0, zap, 0.4f));
     }
 
     /// <summary>A magic bolt: a bright swooping zap trailed by sparkles.</summary>
