@@ -182,6 +182,11 @@ public sealed class SaveRecoveryTests : IDisposable
     public void Reset_deletes_the_save_and_its_backup_starts_a_new_saved_profile_and_returns_to_the_menu()
     {
         var manager = StartWithProgress(gems: 400);
+        int fullPrice = manager.GetTowerData(TOWER.tower_archer, TOWER_LEVEL.level_1).iPriceToBuy;
+        var cut = manager.GetUpgradeData(UPGRADE.TowerArcher_ReducePriceToBuild)!;
+        cut.Active(true);
+        manager.ReadFileCSV_TowerConfig();
+        Assert.True(manager.GetTowerData(TOWER.tower_archer, TOWER_LEVEL.level_1).iPriceToBuy < fullPrice);
         manager.SerialzerPlayerData();
         Assert.True(File.Exists(_world.BackupPath));
         var old = TheDataManager.THE_PLAYER_DATA;
@@ -197,6 +202,9 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.False(File.Exists(_world.BackupPath));
         Assert.True(menuLoaded);
         Assert.Same(manager, TheDataManager.Instance);   // the manager survives the scene load
-        Assert.NotEmpty(manager.TOWER_CONFIG);
+        // The tables were read again against the new profile: nothing owned, no price cut left.
+        Assert.False(manager.GetUpgradeData(UPGRADE.TowerArcher_ReducePriceToBuild)!.isActived);
+        Assert.Equal(0, manager.GetTotalStarWasUsed(cut.GetStarKind()));
+        Assert.Equal(fullPrice, manager.GetTowerData(TOWER.tower_archer, TOWER_LEVEL.level_1).iPriceToBuy);
     }
 }
