@@ -13,6 +13,7 @@ var headless = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["mixer"] = () => MixerBenchmark.Run(),
     ["atlas"] = () => AtlasBenchmark.Run(),
     ["sounds"] = () => SoundSynthesisBench.Run(),
+    ["level"] = LevelBench.Run,
 };
 
 var which = args.Length > 0 ? args[0] : "all";
