@@ -269,35 +269,18 @@ public sealed class BasicBot : ISimulationBot
         return false;
     }
 
-    /// <summary>True when the skill has a charge, its ring has run out, and its button can be reached (at once, or by opening the board first).</summary>
     private static bool Ready(TheSkillManager skills, SKILL skill, ThePlayerData profile)
     {
         var button = skills.ButtonOf(skill);
         var ring = TheSkillManager.RingOf(button);
-        if (button == null || profile.GetNumberOfSkill(skill) <= 0 || (ring != null && !ring.IsReady())) return false;
-        if (IsTouchable(button)) return true;
-        var toggle = BoardButton(skills);
-        return toggle != null && IsTouchable(toggle);
+        return button != null && profile.GetNumberOfSkill(skill) > 0 && (ring == null || ring.IsReady()) && IsTouchable(button);
     }
-
-    /// <summary>The button that shows the skill board, where the board can be hidden: the one carrying the armed-skill icon.</summary>
-    private static UiButton? BoardButton(TheSkillManager skills) => skills.imaMainIcon?.GameObject.GetComponentInParent<UiButton>();
 
     private bool UseSkill(LevelSimulation run, TheSkillManager skills, SKILL skill, Vector2 at)
     {
         _skillPause = FramesBetweenSkills;
         var button = skills.ButtonOf(skill)!;
-        if (IsTouchable(button))
-        {
-            PressButton(run, button, null);
-        }
-        else
-        {
-            // The board is hidden: a tap on its button shows it, then the skill's button can be tapped.
-            var toggle = BoardButton(skills);
-            if (toggle == null || !PressButton(run, toggle, null)) return false;
-            _steps.Enqueue(r => PressButton(r, button, null));
-        }
+        if (!PressButton(run, button, null)) return false;
         _steps.Enqueue(r =>
         {
             if (skills.eCURRENT_SKILL != skill || MainCode_Gameplay.Instance?.eCURRENT_INPUT != MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill)
