@@ -1,0 +1,5 @@
+using Bramblegate.Engine;
+
+namespace Bramblegate;
+
+public partial class Enemy : Component { }
