@@ -7,7 +7,8 @@ public sealed record AnimationClip(string Name, Sprite[] Frames, float FramesPer
 }
 
 /// <summary>
-/// Plays animation clips by state name on the object's sprite renderer, on game time, at a speed.
+/// Plays animation clips by state name on the object's sprite renderer, on game time (or real time,
+/// for interface animations that must run while the game is paused), at a speed.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -16,6 +17,9 @@ public sealed class Animator : Component
     private SpriteRenderer? _renderer;
 
     public float Speed { get; set; } = 1f;
+
+    /// <summary>Follow real time instead of game time.</summary>
+    public bool UnscaledTime { get; set; }
     public string CurrentState => _current?.Name ?? "";
 
     /// <summary>Seconds into the current state, scaled by <see cref="Speed"/>.</summary>
@@ -46,7 +50,7 @@ public sealed class Animator : Component
     protected internal override void OnUpdate()
     {
         if (_current == null) return;
-        StateTime += Time.Delta * Speed;
+        StateTime += (UnscaledTime ? Time.RealDelta : Time.Delta) * Speed;
         Apply();
     }
 
