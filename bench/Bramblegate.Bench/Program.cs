@@ -1,12 +1,30 @@
-// Usage: dotnet run -c Release --project bench/Bramblegate.Bench -- <benchmark>
-var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+using Bramblegate.Bench;
+
+// Usage: dotnet run -c Release --project bench/Bramblegate.Bench -- <name> [arguments]
+// "all" runs every headless benchmark; "render" needs a display (run it under xvfb-run).
+var headless = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
+    ["engine"] = EngineFrameBench.Run,
+    ["triggers"] = TriggerBench.Run,
+    ["calls"] = RepeatingCallBench.Run,
+    ["sequences"] = SequenceBench.Run,
     ["eventbus"] = EventBusBench.Run,
+    ["data"] = DataBench.Run,
+    ["mixer"] = () => MixerBenchmark.Run(),
+    ["atlas"] = () => AtlasBenchmark.Run(),
 };
 
-if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+var which = args.Length > 0 ? args[0] : "all";
+if (which.Equals("render", StringComparison.OrdinalIgnoreCase)) return RenderBenchmark.Run(args[1..]);
+if (which.Equals("all", StringComparison.OrdinalIgnoreCase))
 {
-    Console.WriteLine("Benchmarks: " + string.Join(", ", benchmarks.Keys));
-    return;
+    foreach (var run in headless.Values) run();
+    return 0;
 }
-run();
+if (!headless.TryGetValue(which, out var chosen))
+{
+    Console.Error.WriteLine($"Unknown benchmark '{which}'. Choose one of: {string.Join(", ", headless.Keys)}, render [SPRITES], all.");
+    return 2;
+}
+chosen();
+return 0;

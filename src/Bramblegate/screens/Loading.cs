@@ -60,7 +60,7 @@ public sealed class Loading : Component
         var cover = canvas.GameObject.AddComponent<LoadingCover>();
         var loading = canvas.GameObject.AddComponent<Loading>();
         var animator = canvas.GameObject.AddComponent<Animator>();
-        animator.UnscaledTime = true;
+        animator.Clock = Clock.Real;
         // One second clips (ten frames at ten a second); the cover reads the clip's progress.
         loading.aniLoadingIn = new AnimationClip(LoadingInName, new Sprite[10], 10f, Loop: false);
         loading.aniLoadingOut = new AnimationClip(LoadingOutName, new Sprite[10], 10f, Loop: false);
