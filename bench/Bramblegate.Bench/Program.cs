@@ -12,6 +12,7 @@ var headless = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["data"] = DataBench.Run,
     ["mixer"] = () => MixerBenchmark.Run(),
     ["atlas"] = () => AtlasBenchmark.Run(),
+    ["level"] = LevelBench.Run,
 };
 
 var which = args.Length > 0 ? args[0] : "all";

@@ -79,7 +79,7 @@ public sealed class EnemyMove : Component
             {
                 iIndexTheRoad++;
                 vTargetPos = new Vector3(road.GetPos(iIndexTheRoad), 0f);
-                Rotation(here.X > vTargetPos.X ? 180f : 0f);
+                Rotation(FacingYaw(here.X, vTargetPos.X));
             }
             else
             {
@@ -91,6 +91,9 @@ public sealed class EnemyMove : Component
         vCurrentPos = new Vector3(here.X, here.Y, here.Y);
         Transform.Position = vCurrentPos;
     }
+
+    /// <summary>Left (180) only when the target lies to the left; straight up or down faces right.</summary>
+    public static float FacingYaw(float currentX, float targetX) => currentX > targetX ? 180f : 0f;
 
     /// <summary>A step of at most <paramref name="maxStep"/> toward the target, ending exactly on it when it is that close.</summary>
     public static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)

@@ -87,7 +87,7 @@ public sealed partial class TheObjPoolingManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        if (SingleInstance.Live(Instance) == null) Instance = this;
     }
 
     protected override void OnDestroyed()
