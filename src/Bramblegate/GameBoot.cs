@@ -15,7 +15,8 @@ public static class GameBoot
     {
         world.Resources.RegisterTextFolder(contentFolder ?? ContentFolder);
         // Each subsystem adds its templates and scenes here.
-        ScreensInstall.Install(world);
         LevelRuntime.Install(world);
+        CombatRuntime.Install(world);
+        ScreensInstall.Install(world);
     }
 }

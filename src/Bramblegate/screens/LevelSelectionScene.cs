@@ -166,18 +166,18 @@ public static class LevelSelectionScene
     {
         var bar = Ui.Image(root, "TopBar", UiSkin.PanelDark, Color.White, Ui.TopLeft, new Vector2(-20, -30), new Vector2(1960, TopBarHeight + 30));
         map.buBack = Ui.Button(root, "buBack", UiSkin.ButtonLeft, Ui.TopLeft, new Vector2(30, 16), new Vector2(110, 110));
-        Ui.Label(bar.Transform, "Title", "WORLD MAP", 64, UiSkin.Cream, Ui.Center, new Vector2(0, 14), new Vector2(600, 100), outline: UiSkin.TextEdge);
+        Ui.Label(bar.Transform, "Title", "WORLD MAP", 62, UiSkin.Cream, Ui.Left, new Vector2(190, 14), new Vector2(560, 100), TextAlign.Left, outline: UiSkin.TextEdge);
 
-        var total = Counter(root, "TotalStar", UiSkin.StarWhiteIcon, new Vector2(170, 24), pivot: Ui.TopLeft, anchor: Ui.TopLeft);
-        map.txtTotalStar = total.GetComponentInChildren<UiText>();
-        Counter(root, "TotalStarHard", UiSkin.StarBlueIcon, new Vector2(410, 24), pivot: Ui.TopLeft, anchor: Ui.TopLeft)
-            .AddComponent<TheBoardInfo>().eBoardInfo = BOARD_INFO.TotalStarBoard_Hard;
-        Counter(root, "TotalStarNightmare", UiSkin.StarYellowIcon, new Vector2(650, 24), pivot: Ui.TopLeft, anchor: Ui.TopLeft)
-            .AddComponent<TheBoardInfo>().eBoardInfo = BOARD_INFO.TotalStarBoard_Nightmate;
-
-        var gems = Counter(root, "GemBoard", UiSkin.Gem, new Vector2(-170, 24), pivot: Ui.TopRight, anchor: Ui.TopRight);
+        // From the right: settings, gems, then the stars of the three difficulties.
+        var gems = Counter(root, "GemBoard", UiSkin.Gem, new Vector2(-160, 24), pivot: Ui.TopRight, anchor: Ui.TopRight, width: 240);
         gems.AddComponent<UiButton>();
         gems.AddComponent<TheBoardInfo>().eBoardInfo = BOARD_INFO.GemBoard;
+        Counter(root, "TotalStarNightmare", UiSkin.StarYellowIcon, new Vector2(-420, 24), pivot: Ui.TopRight, anchor: Ui.TopRight, width: 190)
+            .AddComponent<TheBoardInfo>().eBoardInfo = BOARD_INFO.TotalStarBoard_Nightmate;
+        Counter(root, "TotalStarHard", UiSkin.StarBlueIcon, new Vector2(-624, 24), pivot: Ui.TopRight, anchor: Ui.TopRight, width: 190)
+            .AddComponent<TheBoardInfo>().eBoardInfo = BOARD_INFO.TotalStarBoard_Hard;
+        var total = Counter(root, "TotalStar", UiSkin.StarWhiteIcon, new Vector2(-828, 24), pivot: Ui.TopRight, anchor: Ui.TopRight, width: 190);
+        map.txtTotalStar = total.GetComponentInChildren<UiText>();
         map.buSetting = Ui.Button(root, "buSetting", UiSkin.ButtonSettings, Ui.TopRight, new Vector2(-30, 16), new Vector2(110, 110));
     }
 

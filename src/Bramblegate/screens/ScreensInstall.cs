@@ -34,17 +34,37 @@ public sealed class ScreenSeams : IPopupSeam, IHudSeam, ITowerPanelSeam
 
     public void SetCameraForPopupCanvas(Camera camera) => ThePopupManager.Instance?.SetCameraForPopupCanvas(camera);
 
+    public void CloseAllPopups()
+    {
+        var layer = ThePopupManager.Instance;
+        while (layer != null && layer.TopmostShowing() is { } top) TheUIManager.HidePopup(top);
+    }
+
     public void ShowTutorial() => TheUIManager.ShowPopup(ThePopupManager.POP_UP.Tutorial);
 
     public void VictoryPopup() => TheUIManager.VictoryPopup();
 
     public void DefeatPopup() => TheUIManager.DefeatPopup();
 
+    public void ShowNotEnoughCoin() => Note.ShowPopupNote(Note.NOTE.NotEnoughtCoin);
+
     public void ShowLastWaveText() => UIGameplay.Instance?.ShowLastWaveText();
+
+    public void ShowBoardSkill() => UIGameplay.Instance?.ShowBoardSkill();
 
     public bool HandlesBackKey => UIGameplay.Instance != null;
 
-    public void Show(Tower tower) { }
+    public void Show(Tower tower)
+    {
+        var panel = GameplayHud.TowerPanel;
+        if (panel == null || panel.IsDestroyed) return;
+        var data = tower.m_myTowerData ?? TheDataManager.Instance?.GetTowerData(tower.eTower, tower.eTowerLevel);
+        if (data != null) panel.ShowContent(tower.eTower, data);
+    }
 
-    public void Hide() => GameplayHud.TowerPanel?.Hide();
+    public void Hide()
+    {
+        var panel = GameplayHud.TowerPanel;
+        if (panel != null && !panel.IsDestroyed) panel.Hide();
+    }
 }

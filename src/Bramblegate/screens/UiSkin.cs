@@ -100,6 +100,29 @@ public static class UiSkin
         _ => StarWhite,
     };
 
+    /// <summary>The badge on the skill-board button while a skill is armed.</summary>
+    public static readonly Sprite ArmedMark = Named("icon/skill_armed", Disc, Color.FromHex("#ffd34d"), "!", Color.FromHex("#6b3f12"));
+
+    /// <summary>A skill button's icon with the interim look of that skill; the art of the same name wins.</summary>
+    public static Sprite SkillIcon(Sprite icon, TheEnumManager.SKILL skill) => icon with
+    {
+        StandIn = new SpriteStandIn(Disc, skill switch
+        {
+            TheEnumManager.SKILL.skill_guardian => Color.FromHex("#c9a227"),
+            TheEnumManager.SKILL.skill_freeze => Color.FromHex("#4fb3e8"),
+            TheEnumManager.SKILL.skill_fire_of_lord => Color.FromHex("#e2542c"),
+            TheEnumManager.SKILL.skill_mine_on_road => Color.FromHex("#6d6d6d"),
+            _ => Color.FromHex("#59a83a"),
+        }, skill switch
+        {
+            TheEnumManager.SKILL.skill_guardian => "⚔",
+            TheEnumManager.SKILL.skill_freeze => "❄",
+            TheEnumManager.SKILL.skill_fire_of_lord => "☄",
+            TheEnumManager.SKILL.skill_mine_on_road => "✹",
+            _ => "☣",
+        }, Color.White),
+    };
+
     // ---- the level map ---------------------------------------------------------------------
 
     public static readonly Sprite MapGround = Named("map/ground", null, Color.FromHex("#7fb254"));
