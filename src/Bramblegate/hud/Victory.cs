@@ -74,16 +74,7 @@ public sealed class Victory : Component
     public int GetStar()
     {
         var level = TheLevel.Instance;
-        if (level == null || level.iOriginalHeart <= 0) return 1;
-        return StarsFor(level.iCurrentHeart, level.iOriginalHeart);
-    }
-
-    public static int StarsFor(int heartsLeft, int heartsAtStart)
-    {
-        double r = heartsLeft / (double)heartsAtStart;
-        if (r > 0.8) return 3;
-        if (r < 0.5) return 1;
-        return 2;
+        return level == null ? 1 : LevelEndRating.GetStar(level.iCurrentHeart, level.iOriginalHeart);
     }
 
     /// <summary>A random award that grows with the stars, times the difficulty's factor, truncated.</summary>
