@@ -10,7 +10,7 @@ using Bramblegate.Engine;
 internal static class LevelBench
 {
     private const int Enemies = 1000;
-    private const int Frames = 300;
+    private const int Frames = 120;
 
     public static void Run()
     {
@@ -28,18 +28,23 @@ internal static class LevelBench
             level.iCurrentHeart = 1_000_000; // nobody's escape ends the run
             level.iOriginalHeart = 1_000_000;
 
-            // Send them in over a second of play so they spread along the road, as waves do.
+            // Spread them along the whole road, as a long wave would be (each stands on its own stretch).
             var road = level.LIST_THE_ROAD[0];
             var kinds = level.LIST_CONFIG_ENEMY_FOR_LEVEL;
             var pool = TheEnemyPooling.Instance!;
+            var rng = new Random(5);
+            var sent = new List<Enemy>();
             for (int i = 0; i < Enemies; i++)
             {
                 var e = pool.GetEnemy(kinds[i % kinds.Count]);
                 e.GameObject.SetActive(true);
                 e.m_EnemyMove!.SetRoad(road);
                 e.SetStatus(Enemy.STATUS.Init);
-                if (i % 17 == 16) host.Frame();
+                sent.Add(e);
             }
+            // A new enemy sets itself up once more on its first frame; place them after that.
+            host.Frame();
+            foreach (var e in sent) PlaceAlong(e.m_EnemyMove!, road, (float)rng.NextDouble());
             host.Advance(1.5);
 
             var live = LiveMovers();
@@ -69,6 +74,26 @@ internal static class LevelBench
         finally
         {
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Stands a walker at a fraction of the road's length, walking to the next waypoint.</summary>
+    private static void PlaceAlong(EnemyMove move, TheRoad road, float fraction)
+    {
+        float total = 0;
+        for (int i = 1; i < road.iTotalPos; i++) total += Vector2.Distance(road.LIST_POS[i - 1], road.LIST_POS[i]);
+        float left = fraction * total * 0.5f;
+        for (int i = 1; i < road.iTotalPos; i++)
+        {
+            var a = road.LIST_POS[i - 1];
+            var b = road.LIST_POS[i];
+            float len = Vector2.Distance(a, b);
+            if (left > len) { left -= len; continue; }
+            var p = a + (b - a) * (left / len) + new Vector2(0, (fraction * 997 % 1) - 0.5f);
+            move.Transform.Position = new Vector3(p, p.Y);
+            move.iIndexTheRoad = i;
+            move.vTargetPos = new Vector3(b, 0);
+            return;
         }
     }
 

@@ -12,6 +12,7 @@ var headless = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["data"] = DataBench.Run,
     ["mixer"] = () => MixerBenchmark.Run(),
     ["atlas"] = () => AtlasBenchmark.Run(),
+    ["sounds"] = () => SoundSynthesisBench.Run(),
     ["level"] = LevelBench.Run,
 };
 

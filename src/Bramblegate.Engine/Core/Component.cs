@@ -39,6 +39,9 @@ public abstract class Component
     internal bool EnabledHookCalled { get; set; }
     internal bool QueuedForFirstFrame { get; set; }
 
+    /// <summary>The component's type overrides <see cref="OnTriggerEnter"/>.</summary>
+    internal bool HearsTriggers { get; set; }
+
     internal void Attach(GameObject go) => GameObject = go;
 
     /// <summary>Lets an engine component of a fresh copy stop sharing private state with its original.</summary>

@@ -299,6 +299,7 @@ public sealed partial class World
     internal void OnComponentAdded(Component c)
     {
         var info = HookInfo.For(c.GetType());
+        c.HearsTriggers = info.HasTriggerEnter;
         if (info.HasUpdate) _updaters.Add(c);
         if (info.HasLateUpdate) _lateUpdaters.Add(c);
         Wake(c);

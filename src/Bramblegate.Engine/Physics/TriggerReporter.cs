@@ -66,6 +66,7 @@ public sealed partial class Physics2D
             ref var s = ref _shapes[count++];
             s = Shape.Of(c);
             s.HasBody = c.GameObject.GetComponentInParent<Body2D>() != null;
+            s.Heard = IsHeard(c.GameObject);
             anyTrigger |= s.IsTrigger;
             anyBody |= s.HasBody;
         }
@@ -102,6 +103,8 @@ public sealed partial class Physics2D
                 ref readonly var b = ref _shapes[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (!a.HasBody && !b.HasBody) continue;
+                // An enter that neither object hears changes nothing (a crowd of walkers overlapping each other).
+                if (!a.Heard && !b.Heard) continue;
                 if (ReferenceEquals(a.Collider.GameObject, b.Collider.GameObject)) continue;
                 if (!Shape.Overlap(in a, in b)) continue;
                 long key = PairKey(a.Collider, b.Collider);
@@ -124,6 +127,14 @@ public sealed partial class Physics2D
         Array.Resize(ref _enters, size);
         Array.Resize(ref _enterKeys, size);
         Array.Resize(ref _enterSlots, size);
+    }
+
+    private static bool IsHeard(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].HearsTriggers) return true;
+        return false;
     }
 
     private static void Notify(Collider2D self, Collider2D other)
@@ -150,6 +161,7 @@ internal struct Shape
     public float Radius; // negative for a box, whose bounds are its shape
     public bool IsTrigger;
     public bool HasBody;
+    public bool Heard; // some component of the object hears trigger enters
 
     public static Shape Of(Collider2D c)
     {

@@ -70,7 +70,8 @@ public sealed class EnemyMove : Component
         var enemy = m_enemy;
         if (enemy == null || enemy.eStatus != Enemy.STATUS.Moving) return;
 
-        vCurrentPos = Transform.Position;
+        var root = m_transform ?? Transform;
+        vCurrentPos = root.Position;
         var here = MoveTowards(new Vector2(vCurrentPos.X, vCurrentPos.Y), new Vector2(vTargetPos.X, vTargetPos.Y), fSpeed * deltaSeconds);
         if (here.X == vTargetPos.X && here.Y == vTargetPos.Y)
         {
@@ -89,7 +90,7 @@ public sealed class EnemyMove : Component
             }
         }
         vCurrentPos = new Vector3(here.X, here.Y, here.Y);
-        Transform.Position = vCurrentPos;
+        root.Position = vCurrentPos;
     }
 
     /// <summary>Left (180) only when the target lies to the left; straight up or down faces right.</summary>

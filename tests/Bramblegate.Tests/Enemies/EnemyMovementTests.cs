@@ -180,3 +180,43 @@ public class EnemyAnimationAndWordTests : IDisposable
         Assert.Equal(PoolTemplates.DeathWords.Length, seenWords.Count);
     }
 }
+
+/// <summary>A pond or mine stand-in: a trigger area that counts the enemies walking into it.</summary>
+internal sealed class CountingArea : Component
+{
+    public readonly List<Enemy> Entered = new();
+
+    protected internal override void OnTriggerEnter(Collider2D other)
+    {
+        var enemy = other.GameObject.GetComponent<Enemy>();
+        if (enemy != null) Entered.Add(enemy);
+    }
+}
+
+public class EnemyTriggerTests : IDisposable
+{
+    private readonly GameplayFixture _game = new(levels: TestLevels.Make(20, new[] { "enemy_bad" }, new[] { TestLevels.Straight(0, -6, 6) }));
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_trigger_area_on_the_road_hears_each_walker_once_as_it_enters_even_in_a_crowd()
+    {
+        _game.StartLevel();
+        var area = _game.World.Construct(() =>
+        {
+            var go = _game.World.Create("Pond");
+            go.Transform.Position = new Vector3(0, 0, 0);
+            var box = go.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(1f, 3f);
+            box.IsTrigger = true;
+            return go.AddComponent<CountingArea>();
+        });
+        var walkers = new List<Enemy>();
+        for (int i = 0; i < 12; i++) walkers.Add(_game.Spawn(ENEMY.enemy_bad));
+        Assert.True(_game.Host.AdvanceUntil(() => area.Entered.Count == 12, 15));
+        _game.Host.Advance(3);
+        Assert.Equal(12, area.Entered.Count);
+        Assert.All(walkers, w => Assert.Single(area.Entered, w));
+    }
+}

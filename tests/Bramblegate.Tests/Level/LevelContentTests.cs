@@ -115,3 +115,34 @@ public class DeveloperCheckTests : IDisposable
         Assert.True(_log.Contains(" LIST_ENEMY_WAS_DESIGN: enemy_airship"));
     }
 }
+
+public class LevelChecksCommandTests
+{
+    [Fact]
+    public void The_shipped_levels_pass_and_the_unused_kinds_are_listed()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Bramblegate.Desktop.Commands.LevelChecksCommand.Run(new[] { "all" }, output, new StringWriter()));
+        var text = output.ToString();
+        Assert.Contains("CHECK 4: DONE", text);
+        Assert.Contains(" LIST_ENEMY_WAS_DESIGN: enemy_bad", text);
+        Assert.DoesNotContain("ERROR", text);
+    }
+
+    [Fact]
+    public void A_level_with_more_marks_than_roads_fails_the_run()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bramblegate-levelchecks-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "levels"));
+        try
+        {
+            var level = TestLevels.OneRoad().Replace("\"marks\": [", "\"marks\": [{ \"at\": [0, 0] }, ");
+            File.WriteAllText(Path.Combine(folder, "levels", "LEVEL_1.json"), level);
+            var output = new StringWriter();
+            Assert.Equal(1, Bramblegate.Desktop.Commands.LevelChecksCommand.Run(new[] { "roads-marks", folder }, output, new StringWriter()));
+            Assert.Contains("ERROR: Road != MarkRoak: LEVEL1", output.ToString());
+            Assert.Equal(2, Bramblegate.Desktop.Commands.LevelChecksCommand.Run(new[] { "everything" }, new StringWriter(), new StringWriter()));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+}

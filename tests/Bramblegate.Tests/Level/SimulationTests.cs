@@ -81,3 +81,20 @@ public class SimulationTests : IDisposable
         Assert.NotEmpty(errors.ToString());
     }
 }
+
+public class GameplayDemoTests : IDisposable
+{
+    private readonly GameplayFixture _game = new(levels: TestLevels.OneRoad(waves: 3));
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_demo_scene_calls_the_first_wave_by_itself()
+    {
+        _game.StartServices();
+        _game.World.Scenes.LoadNow(GameplayDemo.SceneName);
+        Assert.True(_game.Host.AdvanceUntil(() => TheLevel.Instance is { iNumberOfEnemySent: > 0 }, 10));
+        Assert.Equal(1, TheLevel.Instance!.iLastStartedWave);
+        Assert.Equal(TheLevel.Instance.iMAX_WAVE_CONFIG * TheLevel.Instance.iBasePriceForTowerPos + TheStartingWaveMark.EarlyCallBonus, TheLevel.Instance.iOriginalCoin);
+    }
+}
