@@ -175,8 +175,10 @@ public sealed class Victory : Component
         for (int i = 0; i < 3; i++)
         {
             bool middle = i == 1;
-            v.LIST_STAR.Add(Ui.Image(stars.Transform, "Star" + (i + 1), UiSkin.StarEmptyIcon, DimStar, Ui.Center,
-                new Vector2((i - 1) * 250, middle ? -20 : 22), middle ? new Vector2(240, 240) : new Vector2(200, 200)));
+            var at = new Vector2((i - 1) * 250, middle ? -20 : 22);
+            var size = middle ? new Vector2(240, 240) : new Vector2(200, 200);
+            Ui.Image(stars.Transform, "Slot" + (i + 1), UiSkin.StarSlot, Color.White, Ui.Center, at, size * 0.92f).RaycastTarget = false;
+            v.LIST_STAR.Add(Ui.Image(stars.Transform, "Star" + (i + 1), UiSkin.StarEmptyIcon, DimStar, Ui.Center, at, size));
         }
 
         // The award: gems won, then the offer of more for a video.
@@ -185,10 +187,10 @@ public sealed class Victory : Component
         v.txtGemGift = Ui.Label(award.Transform, "txtGemGift", "...", 60, Color.White, Ui.Left, new Vector2(130, 0), new Vector2(260, 90),
             TextAlign.Left, outline: UiSkin.TextEdge);
 
-        v.buWatchAds = Ui.Button(board, "buWatchAds", UiSkin.ButtonPurple, Ui.Top, new Vector2(0, 570), new Vector2(460, 96), pivot: Ui.Top);
+        v.buWatchAds = Ui.Button(board, "buWatchAds", UiSkin.ButtonPurple, Ui.Top, new Vector2(0, 570), new Vector2(520, 96), pivot: Ui.Top);
         Ui.Image(v.buWatchAds.Transform, "Video", UiSkin.Video, Color.White, Ui.Left, new Vector2(30, 0), new Vector2(60, 60));
         Ui.Label(v.buWatchAds.Transform, "Text", "FREE GEMS", 38, Color.White, Ui.Left, new Vector2(100, 0), new Vector2(220, 80), TextAlign.Left, outline: UiSkin.TextEdge);
-        Ui.Image(v.buWatchAds.Transform, "Gem", UiSkin.Gem, Color.White, Ui.Right, new Vector2(-130, 0), new Vector2(50, 50));
+        Ui.Image(v.buWatchAds.Transform, "Gem", UiSkin.Gem, Color.White, Ui.Right, new Vector2(-124, 0), new Vector2(50, 50));
         v.txtFreeGem = Ui.Label(v.buWatchAds.Transform, "txtFreeGem", "+30", 38, Color.White, Ui.Right, new Vector2(-20, 0), new Vector2(110, 80), TextAlign.Left, outline: UiSkin.TextEdge);
 
         v.buReplay = Ui.Button(board, "buReplay", UiSkin.ButtonOrange, Ui.Bottom, new Vector2(-220, -64), new Vector2(380, 124), "REPLAY", 48, pivot: Ui.Center);

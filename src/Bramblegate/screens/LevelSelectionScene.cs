@@ -182,11 +182,12 @@ public static class LevelSelectionScene
     }
 
     /// <summary>A counter plate: an icon and a number.</summary>
-    public static GameObject Counter(Transform parent, string name, Sprite icon, Vector2 at, Vector2 pivot, Vector2 anchor, float width = 220)
+    public static GameObject Counter(Transform parent, string name, Sprite icon, Vector2 at, Vector2 pivot, Vector2 anchor, float width = 220, float fontSize = 50)
     {
         var plate = Ui.Image(parent, name, UiSkin.CounterBack, Color.White, anchor, at, new Vector2(width, 92), pivot);
         Ui.Image(plate.Transform, "Icon", icon, Color.White, Ui.Left, new Vector2(10, 0), new Vector2(74, 74));
-        Ui.Label(plate.Transform, "Value", "0", 50, Color.White, Ui.Left, new Vector2(92, 0), new Vector2(width - 104, 84), TextAlign.Left, outline: UiSkin.TextEdge);
+        var value = Ui.Label(plate.Transform, "Value", "0", fontSize, Color.White, Ui.Left, new Vector2(92, 0), new Vector2(width - 104, 84), TextAlign.Left, outline: UiSkin.TextEdge);
+        value.Wrap = false;
         return plate.GameObject;
     }
 
