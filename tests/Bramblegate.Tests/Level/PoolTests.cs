@@ -158,6 +158,7 @@ public class PoolTests : IDisposable
         Assert.Same(pools.GetTowerPosObj(KIND_OF_MAPS.GlassMap), pools.GetTowerPosObj(KIND_OF_MAPS.RedLand));
         Assert.NotSame(pools.GetTowerPosObj(KIND_OF_MAPS.GlassMap), pools.GetTowerPosObj(KIND_OF_MAPS.SnowLand));
 
+        pools.LIST_TOWER.Clear();
         var archer = new Template("archer", w => w.Create("archer"));
         var magic = new Template("magic", w => w.Create("magic"));
         pools.LIST_TOWER.Add(new TheObjPoolingManager.TOWER_POOLING { eTower = TOWER.tower_archer, objTower = archer });
