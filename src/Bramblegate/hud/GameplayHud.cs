@@ -67,7 +67,7 @@ public static class GameplayHud
             world.Destroy(own);
         }
         float x0 = -width * 0.5f + 24 + SkillButtonSize * 0.5f;
-        SkillBoard.BuildButtons(world, board.Transform, manager, new Vector2(x0, 0), SkillButtonSize + SkillGap);
+        SkillBoard.BuildButtons(world, board.Transform, manager, new Vector2(x0, 0), new Vector2(SkillButtonSize + SkillGap, 0));
         var skills = TheSkillManager.Skills;
         for (int i = 0; i < skills.Length; i++)
         {
