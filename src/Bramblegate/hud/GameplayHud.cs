@@ -101,7 +101,7 @@ public static class GameplayHud
         Stat(t, "Damage", "DAMAGE", new Vector2(460, 96), out info.txtDamage);
         for (int i = 0; i < 4; i++)
         {
-            var star = Ui.Image(t, "Star" + (i + 1), UiSkin.StarYellowIcon, Color.White, Ui.BottomLeft, new Vector2(40 + i * 36, -18), new Vector2(36, 36));
+            var star = Ui.Image(t, "Star" + (i + 1), UiSkin.StarYellowIcon, Color.White, Ui.BottomLeft, new Vector2(34 + i * 40, -12), new Vector2(44, 44));
             star.RaycastTarget = false;
             info.LIST_STAR.Add(star);
         }

@@ -91,7 +91,7 @@ public static class LevelSelectionScene
 
     private static UiImage Strip(Transform button, string name)
     {
-        var strip = Ui.Image(button, name, null, Color.White, Ui.Bottom, new Vector2(0, 8), new Vector2(200, 62), pivot: Ui.Top);
+        var strip = Ui.Image(button, name, null, Color.White, Ui.Bottom, new Vector2(0, 6), new Vector2(236, 74), pivot: Ui.Top);
         strip.RaycastTarget = false;
         strip.GameObject.SetActive(false);
         return strip;

@@ -20,6 +20,9 @@ public static class PreviewScenes
     public const string Victory = "PreviewVictory";
     public const string Defeat = "PreviewDefeat";
 
+    /// <summary>The menu with one of its dialogs open: "PreviewQuit", "PreviewRate", "PreviewAboutUs", "PreviewSetting".</summary>
+    public static readonly POP_UP[] MenuDialogs = { POP_UP.Quit, POP_UP.Rate, POP_UP.AboutUs, POP_UP.Setting };
+
     public static void Register(World world)
     {
         world.Scenes.Register(Map, w => Director(w, PreviewDirector.Shot.Map));
@@ -28,14 +31,19 @@ public static class PreviewScenes
         world.Scenes.Register(Pause, w => Director(w, PreviewDirector.Shot.Pause));
         world.Scenes.Register(Victory, w => Director(w, PreviewDirector.Shot.Victory));
         world.Scenes.Register(Defeat, w => Director(w, PreviewDirector.Shot.Defeat));
+        world.Scenes.Register("PreviewNote", w => Director(w, PreviewDirector.Shot.Note));
+        foreach (var dialog in MenuDialogs)
+            world.Scenes.Register("Preview" + dialog, w => Director(w, PreviewDirector.Shot.MenuDialog, dialog));
     }
 
-    private static void Director(World world, PreviewDirector.Shot shot)
+    private static void Director(World world, PreviewDirector.Shot shot, POP_UP dialog = POP_UP.Quit)
     {
         ScreenServices.Ensure(world);
         ScreenServices.MainCamera(world, Color.Black);
         var go = world.Create(nameof(PreviewDirector));
-        go.AddComponent<PreviewDirector>().eShot = shot;
+        var director = go.AddComponent<PreviewDirector>();
+        director.eShot = shot;
+        director.ePopup = dialog;
         world.SurviveSceneLoads(go);
     }
 }
@@ -43,9 +51,10 @@ public static class PreviewScenes
 /// <summary>Plays a short script once the profile is loaded, then removes itself.</summary>
 public sealed class PreviewDirector : Component
 {
-    public enum Shot { Map, Ready, Play, Pause, Victory, Defeat }
+    public enum Shot { Map, Ready, Play, Pause, Victory, Defeat, Note, MenuDialog }
 
     public Shot eShot;
+    public POP_UP ePopup;
 
     protected override void OnFirstFrame() => StartSequence(Run());
 
@@ -63,7 +72,16 @@ public sealed class PreviewDirector : Component
         foreach (var kind in new[] { TOWER.tower_archer, TOWER.tower_magic, TOWER.tower_cannonner, TOWER.tower_gunmen, TOWER.tower_thunder })
             profile.SetUnlockTower(kind, true);
 
-        if (eShot is Shot.Map or Shot.Ready)
+        if (eShot == Shot.MenuDialog)
+        {
+            World.Scenes.Load(nameof(SCENE.Menu));
+            yield return Wait.RealSeconds(0.7);
+            TheUIManager.ShowPopup(ePopup);
+            World.Destroy(GameObject);
+            yield break;
+        }
+
+        if (eShot is Shot.Map or Shot.Ready or Shot.Note)
         {
             World.Scenes.Load(nameof(SCENE.LevelSelection));
             if (eShot == Shot.Map)
@@ -74,6 +92,7 @@ public sealed class PreviewDirector : Component
             yield return Wait.Until(static () => MainCode_LevelSelection.Instance != null && MainCode_LevelSelection.Instance.GroupButtonLevel != null);
             yield return Wait.RealSeconds(0.7);
             MainCode_LevelSelection.Instance!.GroupButtonLevel!.GetChild(1).GameObject.GetComponent<ButtonLevel>()!.ButtonClick();
+            if (eShot == Shot.Note) ThePopupManager.Instance?.GetPopUp<Ready>(POP_UP.Ready)?.GameMode(DIFFICUFT.Hard);
             World.Destroy(GameObject);
             yield break;
         }
