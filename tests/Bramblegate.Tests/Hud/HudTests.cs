@@ -258,4 +258,26 @@ public class HudTests : IDisposable
         _game.Click(_game.World.Find("GemBoard")!.GetComponent<UiButton>());
         Assert.Equal(Shop.PANEL.Gems, Shop.CHOOSE_PANEL);
     }
+
+    [Fact]
+    public void On_the_desktop_tab_toggles_double_speed_space_pauses_and_enter_resumes()
+    {
+        _game.StartLevel();
+        Press(Key.Speed);
+        Assert.Equal(2f, Scale);
+        Press(Key.Pause);
+        Assert.True(_game.IsOpen(POP_UP.Setting));
+        Assert.Equal(0f, Scale);
+        Press(Key.Speed);
+        Assert.Equal(0f, Scale);
+        Press(Key.Confirm);
+        Assert.False(_game.IsOpen(POP_UP.Setting));
+        Assert.Equal(2f, Scale);
+    }
+
+    private void Press(Key key)
+    {
+        _game.World.Input.PressKey(key);
+        _game.Host.Frame();
+    }
 }

@@ -98,6 +98,21 @@ public class LevelStartTests : IDisposable
     }
 
     [Fact]
+    public void Enter_presses_the_main_button_of_the_popup_on_top_only()
+    {
+        OpenReady(normal: 2);
+        _game.Click(_game.Popup<Ready>(POP_UP.Ready).buMode_Hard);
+        Assert.True(_game.IsOpen(POP_UP.Note));
+        _game.World.Input.PressKey(Key.Confirm);
+        _game.Host.Frame();
+        Assert.False(_game.IsOpen(POP_UP.Note));
+        Assert.True(_game.IsOpen(POP_UP.Ready));
+        _game.World.Input.PressKey(Key.Confirm);
+        _game.Host.Frame();
+        _game.WaitForScene(SCENE.Gameplay);
+    }
+
+    [Fact]
     public void Play_loads_the_level_on_the_chosen_difficulty()
     {
         var ready = OpenReady(normal: 3);
