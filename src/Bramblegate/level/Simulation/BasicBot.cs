@@ -30,6 +30,9 @@ public sealed class BasicBot : ISimulationBot
     /// <summary>Frames between two actions, as a quick player's taps would be.</summary>
     public const int FramesBetweenActions = 6;
 
+    /// <summary>Frames between two looks at the field when the last look found nothing to do.</summary>
+    public const int FramesBetweenLooks = 5;
+
     /// <summary>Frames after a skill before the next one, so two skills are not spent on one crowd.</summary>
     public const int FramesBetweenSkills = 120;
 
@@ -71,6 +74,8 @@ public sealed class BasicBot : ISimulationBot
             return;
         }
         Decide(run, level);
+        // A player looks at the field now and then, not every frame.
+        if (_wait == 0 && _steps.Count == 0) _wait = FramesBetweenLooks;
     }
 
     // ---- deciding ---------------------------------------------------------------------------
