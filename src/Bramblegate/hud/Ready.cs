@@ -138,7 +138,7 @@ public sealed class Ready : Component
         r.buMore_Nightmate = Ui.Button(board, "buMore_Nightmate", UiSkin.ModeNormal, Ui.TopRight, new Vector2(-130, 530), mode, "NIGHTMARE", 44);
 
         // Below: a tip and the play button.
-        r.txtContentOfTips = Ui.Label(board, "txtContentOfTips", "", 34, UiSkin.InkSoft, Ui.BottomLeft, new Vector2(90, -70), new Vector2(760, 130),
+        r.txtContentOfTips = Ui.Label(board, "txtContentOfTips", "", 32, UiSkin.InkSoft, Ui.BottomLeft, new Vector2(90, -46), new Vector2(680, 160),
             TextAlign.Left, bold: false);
         r.buPlay = Ui.Button(board, "buPlay", UiSkin.ButtonGreen, Ui.BottomRight, new Vector2(-130, -50), new Vector2(400, 136), "PLAY", 64);
         ConfirmKey.Add(screen, POP_UP.Ready, r.buPlay);

@@ -133,7 +133,8 @@ public sealed class Victory : Component
         if (txtGemGift != null) txtGemGift.Text = "+" + Number(iGemVitory);
         TheSound.Instance?.PlaySoundInGame(SOUND_IN_GAME.ui_winning);
         TheMusic.Instance?.Stop();
-        if (EFF_STAR_FALL != null) World.Instantiate(EFF_STAR_FALL, parent: tranEffect);
+        // The shower falls over the board but behind its stars, texts and buttons.
+        if (EFF_STAR_FALL != null) World.Instantiate(EFF_STAR_FALL, parent: tranEffect).Transform.SetAsFirstSibling();
     }
 
     /// <summary>Every fourth level from the fourth on, the rating dialog follows the win.</summary>
