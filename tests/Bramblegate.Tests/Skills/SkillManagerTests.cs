@@ -297,6 +297,34 @@ public class SkillManagerTests
         Assert.Equal(100, late.m_enemyData!.iHP);
     }
 
+    [Theory]
+    [InlineData(false, 1f, 1.0)]
+    [InlineData(false, 2f, 0.5)]
+    [InlineData(true, 2f, 1.0)]
+    public void An_effect_lives_its_time_in_game_time_or_when_asked_about_that_long_in_real_time(bool unscaled, float timeScale, double realSeconds)
+    {
+        using var f = new CombatFixture();
+        var go = f.World.Create("Effect");
+        go.SetActive(false);
+        var life = go.AddComponent<TimeLife>();
+        life.fTimelife = 1f;
+        life.bUnscaleTime = unscaled;
+        f.World.Time.TimeScale = timeScale;
+        go.SetActive(true);
+        f.Advance(realSeconds - 0.05);
+        Assert.True(go.ActiveInHierarchy);
+        f.Advance(0.1);
+        Assert.False(go.ActiveInHierarchy);
+
+        // Hidden early and shown again, it starts a whole new life.
+        go.SetActive(true);
+        f.Advance(realSeconds / 2);
+        go.SetActive(false);
+        go.SetActive(true);
+        f.Advance(realSeconds - 0.05);
+        Assert.True(go.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_fading_light_is_gone_after_four_seconds_and_stays_gone()
     {
