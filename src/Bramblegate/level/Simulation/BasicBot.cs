@@ -275,14 +275,27 @@ public sealed class BasicBot : ISimulationBot
     {
         var button = skills.ButtonOf(skill);
         var ring = TheSkillManager.RingOf(button);
-        return button != null && profile.GetNumberOfSkill(skill) > 0 && (ring == null || ring.IsReady()) && IsTouchable(button);
+        return button != null && profile.GetNumberOfSkill(skill) > 0 && (ring == null || ring.IsReady()) && (IsTouchable(button) || BoardToggle() != null);
+    }
+
+    /// <summary>The heads-up display's skill-board button, when the board is put away and the button can be tapped.</summary>
+    private static UiButton? BoardToggle()
+    {
+        var hud = UIGameplay.Instance;
+        return hud != null && !hud.IsBoardSkillShown && hud.buShowBoardSkill != null && IsTouchable(hud.buShowBoardSkill) ? hud.buShowBoardSkill : null;
     }
 
     private bool UseSkill(LevelSimulation run, TheSkillManager skills, SKILL skill, Vector2 at)
     {
         _skillPause = FramesBetweenSkills;
         var button = skills.ButtonOf(skill)!;
-        if (!PressButton(run, button, null)) return false;
+        // A skill board that is put away is opened first, as a player would.
+        if (!IsTouchable(button) && BoardToggle() is { } toggle)
+        {
+            if (!PressButton(run, toggle, null)) return false;
+            _steps.Enqueue(r => PressButton(r, button, null));
+        }
+        else if (!PressButton(run, button, null)) return false;
         _steps.Enqueue(r =>
         {
             if (skills.eCURRENT_SKILL != skill || MainCode_Gameplay.Instance?.eCURRENT_INPUT != MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill)
