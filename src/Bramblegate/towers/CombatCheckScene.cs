@@ -43,7 +43,21 @@ public sealed class CombatShowcase : Component
         (TOWER.tower_rocket_laucher, TOWER_LEVEL.level_3),
     };
 
-    protected override void OnFirstFrame() => StartSequence(Play());
+    protected override void OnFirstFrame()
+    {
+        StartSequence(Play());
+        StartSequence(ClosePopups());
+    }
+
+    /// <summary>The first level's tutorial (or any note) would stop the show: it is closed as soon as it opens.</summary>
+    private static IEnumerator<Wait> ClosePopups()
+    {
+        while (true)
+        {
+            if (GameplaySeams.Popups.IsShowing()) GameplaySeams.Popups.CloseAllPopups();
+            yield return Wait.NextFrame;
+        }
+    }
 
     private IEnumerator<Wait> Play()
     {

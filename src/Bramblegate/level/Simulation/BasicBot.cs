@@ -91,10 +91,9 @@ public sealed class BasicBot : ISimulationBot
         if (TryInvest(run, level)) return;
 
         var mark = firstWaveWaiting ? FirstWaveMark(level) : CountingMark(level);
-        if (mark != null && (firstWaveWaiting || _enemies.Count == 0))
+        if (mark != null && (firstWaveWaiting || _enemies.Count == 0) && TapPoint(mark.GameObject) is { } tap)
         {
-            var p = mark.Transform.Position;
-            run.PressWorld(new Vector2(p.X, p.Y));
+            run.PressWorld(tap);
             _wait = FramesBetweenActions;
         }
     }
@@ -148,8 +147,8 @@ public sealed class BasicBot : ISimulationBot
         if (FirstWaveMark(level) == null && bestAffordable.Value < best.Value * SavingRatio) return false;
 
         var choice = bestAffordable;
-        var at = choice.Target.Transform.Position;
-        run.PressWorld(new Vector2(at.X, at.Y + (choice.IsUpgrade ? 0.8f : 0f)));
+        if (TapPoint(choice.Target) is not { } tap) return false;
+        run.PressWorld(tap);
         var board = choice.Board;
         var button = choice.Button;
         _steps.Enqueue(r => PressButton(r, button, board));
@@ -174,7 +173,7 @@ public sealed class BasicBot : ISimulationBot
             var tower = go.GetComponent<Tower>();
             if (tower == null)
             {
-                if (go.GetComponent<TheItems>()?.m_items != ITEMS.PointBuilding || !Reachable(go)) continue;
+                if (go.GetComponent<TheItems>()?.m_items != ITEMS.PointBuilding || TapPoint(go) == null) continue;
                 foreach (var b in menu.LIST_BUTTON_BUY_TOWER)
                 {
                     var row = b._myTowerData;
@@ -233,12 +232,38 @@ public sealed class BasicBot : ISimulationBot
         return t;
     }
 
-    /// <summary>True when a tap on the object reaches the field (no interface lies over it).</summary>
-    private static bool Reachable(GameObject go)
+    /// <summary>Offsets from an object's position tried in turn for a tap on it: its middle, then around it.</summary>
+    private static readonly Vector2[] TapOffsets = BuildTapOffsets();
+
+    private static Vector2[] BuildTapOffsets()
     {
-        var camera = go.World.Rendering.MainCamera;
-        if (camera == null) return false;
-        return go.World.Ui.HitTest(camera.WorldToScreen(go.Transform.Position)) == null;
+        var list = new List<Vector2> { Vector2.Zero, new(0f, 0.8f) };
+        foreach (float r in new[] { 0.3f, 0.5f })
+            for (int i = 0; i < 8; i++)
+                list.Add(new Vector2(MathF.Cos(i * MathF.PI / 4) * r, MathF.Sin(i * MathF.PI / 4) * r));
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// A point where a tap reaches the object: no interface lies over it there and the object is what the
+    /// touch hits. None when the object is wholly covered (a player could not tap it either).
+    /// </summary>
+    private static Vector2? TapPoint(GameObject go)
+    {
+        var world = go.World;
+        var camera = world.Rendering.MainCamera;
+        if (camera == null) return null;
+        var p = go.Transform.Position;
+        foreach (var offset in TapOffsets)
+        {
+            var screen = camera.WorldToScreen(new Vector3(new Vector2(p.X, p.Y) + offset, 0f));
+            if (world.Ui.HitTest(screen) != null) continue;
+            // Judged where the touch will land, after the trip through the screen, as the driver reads it.
+            var at = camera.ScreenToWorld(screen);
+            var hit = world.Physics.OverlapPoint(at);
+            if (hit != null && hit.GameObject == go) return at;
+        }
+        return null;
     }
 
     // ---- skills -----------------------------------------------------------------------------
