@@ -16,5 +16,6 @@ public static class GameBoot
         world.Resources.RegisterTextFolder(contentFolder ?? ContentFolder);
         // Each subsystem adds its templates and scenes here.
         screens.TitleScene.Register(world);
+        LevelRuntime.Install(world);
     }
 }

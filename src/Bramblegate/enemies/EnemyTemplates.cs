@@ -1,0 +1,136 @@
+using System.Numerics;
+using Bramblegate.Engine;
+using static Bramblegate.TheEnumManager;
+
+namespace Bramblegate;
+
+/// <summary>
+/// The enemy templates "ENEMY-PREFAB/" + kind for all fifty kinds. Each is a root with the enemy,
+/// its walker, its animation switch, a trigger collider and a moving body, and below it the picture
+/// (first child, the one that turns), the body point and the hit-point bar. Every kind has its own
+/// sprite name and tint so the kinds can be told apart before their art exists.
+/// </summary>
+public static class EnemyTemplates
+{
+    public const string PrefabPrefix = "ENEMY-PREFAB/";
+
+    public const string WalkState = "walk";
+    public const string AttackState = "attack";
+
+    /// <summary>Width of the hit-point bar at full health, in world units.</summary>
+    public const float BarWidth = 0.8f;
+
+    public static void Register(World world)
+    {
+        var names = EnumNames<ENEMY>.Names;
+        var kinds = EnumNames<ENEMY>.Values;
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var kind = kinds[i];
+            var name = names[i];
+            world.Resources.Register(PrefabPrefix + name, new Template(PrefabPrefix + name, w => Build(w, kind)));
+        }
+    }
+
+    /// <summary>Walkers and fliers look different: fliers hover above their shadow.</summary>
+    public static bool LooksAirborne(string name) =>
+        name.Contains("flying", StringComparison.Ordinal) || name.Contains("airship", StringComparison.Ordinal)
+        || name.Contains("ariship", StringComparison.Ordinal) || name.Contains("bug", StringComparison.Ordinal);
+
+    public static bool IsBossKind(ENEMY kind) => EnumNames<ENEMY>.Names[(int)kind].StartsWith("boss_", StringComparison.Ordinal);
+
+    /// <summary>A tint of its own for every kind, spread round the colour wheel.</summary>
+    public static Color TintOf(ENEMY kind)
+    {
+        float hue = ((int)kind * 0.618034f) % 1f;
+        bool boss = IsBossKind(kind);
+        return FromHsv(hue, boss ? 0.85f : 0.55f, boss ? 0.75f : 0.95f);
+    }
+
+    private static GameObject Build(World world, ENEMY kind)
+    {
+        var name = EnumNames<ENEMY>.Names[(int)kind];
+        bool boss = IsBossKind(kind);
+        bool air = LooksAirborne(name);
+        float size = boss ? 1.7f : 0.9f;
+        float lift = air ? 0.6f : 0f;
+
+        var root = world.Create(name);
+        root.Tag = "Enemy";
+
+        var render = world.Create("Render", root.Transform);
+        render.Transform.LocalPosition = new Vector3(0, lift, 0);
+        var picture = render.AddComponent<SpriteRenderer>();
+        var walkSprite = new Sprite(name, size, size) { Pivot = new Vector2(0.5f, 0f) };
+        var attackSprite = new Sprite(name + "_attack", size, size) { Pivot = new Vector2(0.5f, 0f) };
+        picture.Sprite = walkSprite;
+        picture.Color = TintOf(kind);
+        picture.SortingOrder = 10;
+        var animator = render.AddComponent<Animator>();
+        var walk = new AnimationClip(WalkState, new[] { walkSprite }, 8f);
+        var attack = new AnimationClip(AttackState, new[] { attackSprite }, 8f);
+        animator.AddState(walk);
+        animator.AddState(attack);
+
+        if (air)
+        {
+            var shadow = world.Create("Shadow", root.Transform);
+            var shade = shadow.AddComponent<SpriteRenderer>();
+            shade.Sprite = new Sprite("enemy_shadow", size * 0.7f, size * 0.25f);
+            shade.Color = new Color(0, 0, 0, 0.35f);
+            shade.SortingOrder = 9;
+        }
+
+        var body = world.Create("BodyPoint", root.Transform);
+        body.Transform.LocalPosition = new Vector3(0, lift + size * 0.45f, 0);
+
+        float barY = lift + size + 0.12f;
+        var barBack = world.Create("HpBarBack", root.Transform);
+        barBack.Transform.LocalPosition = new Vector3(-BarWidth / 2, barY, 0);
+        var back = barBack.AddComponent<SpriteRenderer>();
+        back.Sprite = new Sprite("hp_bar_back", BarWidth, 0.1f) { Pivot = new Vector2(0f, 0.5f) };
+        back.Color = new Color(0.15f, 0.05f, 0.05f, 0.9f);
+        back.SortingOrder = 12;
+
+        var bar = world.Create("HpBar", root.Transform);
+        bar.Transform.LocalPosition = new Vector3(-BarWidth / 2, barY, 0);
+        bar.Transform.LocalScale = new Vector3(1f, 0.9f, 0f);
+        var fill = bar.AddComponent<SpriteRenderer>();
+        fill.Sprite = new Sprite("hp_bar_fill", BarWidth, 0.1f) { Pivot = new Vector2(0f, 0.5f) };
+        fill.Color = boss ? new Color(0.95f, 0.55f, 0.1f) : new Color(0.2f, 0.85f, 0.25f);
+        fill.SortingOrder = 13;
+
+        var enemy = root.AddComponent<Enemy>();
+        enemy.eEnemyID = kind;
+        enemy.m_tranBodyPoint = body.Transform;
+        enemy.tranHPBar = bar.Transform;
+        enemy.m_auEnemyDie = world.Resources.Load<AudioClip>("Audio/" + name + "_die");
+        root.AddComponent<EnemyMove>();
+        var animation = root.AddComponent<EnemyAnimation>();
+        animation.m_animator = animator;
+        animation.m_aniMove = walk;
+        animation.m_aniAttack = attack;
+
+        var collider = root.AddComponent<CircleCollider2D>();
+        collider.IsTrigger = true;
+        collider.Radius = size * 0.4f;
+        collider.Offset = new Vector2(0, lift + size * 0.4f);
+        root.AddComponent<Body2D>();
+        return root;
+    }
+
+    internal static Color FromHsv(float h, float s, float v)
+    {
+        float c = v * s, x = c * (1 - MathF.Abs(h * 6 % 2 - 1)), m = v - c;
+        (float r, float g, float b) = (int)(h * 6) switch
+        {
+            0 => (c, x, 0f),
+            1 => (x, c, 0f),
+            2 => (0f, c, x),
+            3 => (0f, x, c),
+            4 => (x, 0f, c),
+            _ => (c, 0f, x),
+        };
+        return new Color(r + m, g + m, b + m);
+    }
+}

@@ -1,0 +1,14 @@
+using Bramblegate.Engine;
+
+namespace Bramblegate;
+
+/// <summary>Puts the level runtime into a world: enemy and effect templates, and the gameplay scene.</summary>
+public static class LevelRuntime
+{
+    public static void Install(World world)
+    {
+        EnemyTemplates.Register(world);
+        PoolTemplates.Register(world);
+        world.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+    }
+}
