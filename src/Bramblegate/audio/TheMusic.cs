@@ -14,7 +14,7 @@ public sealed class TheMusic : Component
     private static TheMusic? _instance;
 
     /// <summary>The live music player of the running world, or none.</summary>
-    public static TheMusic? Instance => AudioSingleton.Live(_instance);
+    public static TheMusic? Instance => SingleInstance.Live(_instance);
 
     public AudioSource? m_AudioSource;
     public AudioClip?[] LIST_SOUNDTRACK = Array.Empty<AudioClip?>();
@@ -31,7 +31,7 @@ public sealed class TheMusic : Component
 
     protected override void OnCreated()
     {
-        if (!AudioSingleton.Claim(ref _instance, this)) return;
+        if (!SingleInstance.Claim(ref _instance, this)) return;
         m_AudioSource = GameObject.GetComponent<AudioSource>();
         if (LIST_SOUNDTRACK.Length == 0) LIST_SOUNDTRACK = LoadSoundtrack(Resources);
         // Writing the switch back stores "no" on a fresh install.

@@ -14,7 +14,7 @@ public sealed partial class TheSound : Component
     private static TheSound? _instance;
 
     /// <summary>The live sound player of the running world, or none.</summary>
-    public static TheSound? Instance => AudioSingleton.Live(_instance);
+    public static TheSound? Instance => SingleInstance.Live(_instance);
 
     public AudioSource? m_AudioSource;
 
@@ -36,7 +36,7 @@ public sealed partial class TheSound : Component
 
     protected override void OnCreated()
     {
-        if (!AudioSingleton.Claim(ref _instance, this)) return;
+        if (!SingleInstance.Claim(ref _instance, this)) return;
         m_AudioSource = GameObject.GetComponent<AudioSource>();
         // The clips are made at start-up, so the table is built from the resources here.
         if (LIST_SOUND_IN_GAME.Count == 0) AutoUpdateSound();

@@ -2,18 +2,21 @@ using Bramblegate.Engine;
 
 namespace Bramblegate;
 
-/// <summary>The rule both audio players follow: the first one lives on, a later one removes itself.</summary>
-internal static class AudioSingleton
+/// <summary>
+/// The rule of the long-lived services (audio players, the letterbox camera): the first one lives on
+/// and survives scene loads, a later one removes itself.
+/// </summary>
+public static class SingleInstance
 {
-    /// <summary>The registered player if it is alive in the running world; a player of a finished world does not count.</summary>
+    /// <summary>The registered one if it is alive in the running world; one left in a finished world does not count.</summary>
     public static T? Live<T>(T? registered) where T : Component =>
         registered != null && !registered.IsDestroyed && !registered.GameObject.IsDestroyPending && registered.World == World.Current
             ? registered
             : null;
 
     /// <summary>
-    /// Registers <paramref name="candidate"/> when no player is alive and keeps it through scene loads;
-    /// otherwise hides its object and destroys it, so a scene's own copy never plays.
+    /// Registers <paramref name="candidate"/> when none is alive and keeps its object through scene loads;
+    /// otherwise hides the candidate's object and destroys it, so a scene's own copy never acts.
     /// </summary>
     public static bool Claim<T>(ref T? registered, T candidate) where T : Component
     {
