@@ -47,7 +47,9 @@ public sealed class DesktopHost
     {
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var audio = RaylibAudioDevice.Open(out var audioHandle);
+        // A screenshot plays no sound: it runs faster than real time and nobody listens.
+        IDisposable? audioHandle = null;
+        var audio = _options.ScreenshotFile != null ? new SilentAudioDevice() : RaylibAudioDevice.Open(out audioHandle);
         try
         {
             var platform = new DesktopPlatformServices();
@@ -62,6 +64,7 @@ public sealed class DesktopHost
                 DataFolder = dataDir,
             });
             GameBoot.Install(world);
+            RenderCheckScene.Register(world);
             if (!world.Scenes.Exists(_options.Scene))
             {
                 Console.Error.WriteLine($"There is no scene named '{_options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}.");

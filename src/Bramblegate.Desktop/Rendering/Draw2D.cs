@@ -69,37 +69,33 @@ internal sealed class Draw2D
         float size = _texture.Atlas.Size;
         // A fan of thin slices; 64 per turn is smooth at any size the game uses.
         int steps = Math.Max(1, (int)MathF.Ceiling(64 * amount));
+        // Each slice is a quad with its last corner doubled: staying in quad mode keeps the
+        // atlas bound and the batch unbroken (a change of mode would start a new draw call).
         Rlgl.SetTexture(_texture.Texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i < steps; i++)
         {
             float a0 = amount * i / steps, a1 = amount * (i + 1) / steps;
+            var (x0, y0) = PiePoint(a0, clockwise);
+            var (x1, y1) = PiePoint(a1, clockwise);
             Vertex(e, box, 0.5f, 0.5f, size);
-            Vertex(e, box, PieX(a0, clockwise), PieY(a0), size);
-            Vertex(e, box, PieX(a1, clockwise), PieY(a1), size);
+            Vertex(e, box, x0, y0, size);
+            Vertex(e, box, x1, y1, size);
+            Vertex(e, box, x1, y1, size);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A point on the box's edge square at a fraction of the turn, as fractions of the box.</summary>
-    private static float PieX(float t, bool clockwise)
+    /// <summary>
+    /// The point of the box's edge at a fraction of the turn from 12 o'clock, as fractions of the
+    /// box; the direction is pushed out to the square's edge so the pie covers the corners too.
+    /// </summary>
+    internal static (float X, float Y) PiePoint(float turn, bool clockwise)
     {
-        var (s, _) = MathF.SinCos(t * MathF.Tau);
-        var (x, _) = SquarePoint(clockwise ? s : -s, -MathF.Cos(t * MathF.Tau));
-        return x;
-    }
-
-    private static float PieY(float t)
-    {
-        var (_, y) = SquarePoint(MathF.Sin(t * MathF.Tau), -MathF.Cos(t * MathF.Tau));
-        return y;
-    }
-
-    /// <summary>Pushes a direction out to the edge of the unit square around the centre, so the pie covers corners too.</summary>
-    private static (float X, float Y) SquarePoint(float dx, float dy)
-    {
+        var (s, c) = MathF.SinCos(turn * MathF.Tau);
+        float dx = clockwise ? s : -s, dy = -c;
         float m = Math.Max(Math.Abs(dx), Math.Abs(dy));
         if (m < 1e-6f) return (0.5f, 0.5f);
         return (0.5f + dx / m * 0.5f, 0.5f + dy / m * 0.5f);

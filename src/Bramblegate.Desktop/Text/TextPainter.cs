@@ -7,11 +7,8 @@ namespace Bramblegate.Desktop.Text;
 /// <summary>Lays out and draws text in a box: alignment, wrapping and an optional outline.</summary>
 internal sealed class TextPainter
 {
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
-        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
-    ];
+    /// <summary>Sixteen directions round a circle: enough copies that a thick outline stays round.</summary>
+    private static readonly Vector2[] OutlineDirections = MakeDirections(16);
 
     private readonly FontSet _fonts;
     private readonly List<TextLine> _lines = new();
@@ -37,8 +34,11 @@ internal sealed class TextPainter
         y -= size * 0.08f;
         if (outline is { A: > 0 } edge)
         {
-            float thickness = Math.Max(1f, size / 14f);
+            float thickness = Math.Clamp(size / 18f, 1f, 6f);
             var edgeColor = ToRaylib(edge with { A = edge.A * color.A });
+            // A thick edge gets an inner ring too, so no gap opens between the copies.
+            if (thickness > 2.5f)
+                foreach (var d in OutlineDirections) DrawLines(text, box, y, size, lineHeight, align, d * (thickness * 0.5f), edgeColor, bold);
             foreach (var d in OutlineDirections) DrawLines(text, box, y, size, lineHeight, align, d * thickness, edgeColor, bold);
         }
         DrawLines(text, box, y, size, lineHeight, align, Vector2.Zero, ToRaylib(color), bold);
@@ -62,7 +62,8 @@ internal sealed class TextPainter
                 TextAlign.Right => box.Right - line.Width,
                 _ => box.CenterX - line.Width / 2,
             };
-            var pen = new Vector2(MathF.Round(x + shift.X), MathF.Round(top + l * lineHeight + shift.Y));
+            // The letters themselves sit on whole pixels; their outline copies keep the exact offsets.
+            var pen = new Vector2(MathF.Round(x), MathF.Round(top + l * lineHeight)) + shift;
             int end = line.Start + line.Length;
             for (int i = line.Start; i < end; i++)
             {
@@ -73,6 +74,13 @@ internal sealed class TextPainter
                 pen.X += _fonts.DrawGlyph(cp, pen, size, tint, bold);
             }
         }
+    }
+
+    private static Vector2[] MakeDirections(int n)
+    {
+        var list = new Vector2[n];
+        for (int i = 0; i < n; i++) list[i] = new Vector2(MathF.Cos(i * MathF.Tau / n), MathF.Sin(i * MathF.Tau / n));
+        return list;
     }
 
     internal static RColor ToRaylib(Color c) => new(
