@@ -169,7 +169,7 @@ public sealed class BalloonArt : FlyerArt
 {
     private readonly bool _zeppelin;
     public BalloonArt(bool zeppelin) => _zeppelin = zeppelin;
-    protected override float Scale => _zeppelin ? 1.15f : 1.1f;
+    protected override float Scale => _zeppelin ? 1.0f : 1.1f;
 
     protected override void DrawAt(Vector2 c)
     {
