@@ -10,22 +10,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && !args[0].StartsWith('-')) return RunTool(args[0], args[1..]);
-        foreach (var (option, tool) in ToolOptions)
+        var tool = ToolInvocation(args, out var toolError);
+        if (toolError != null)
         {
-            int at = Array.IndexOf(args, option);
-            if (at < 0) continue;
-            if (at + 1 >= args.Length)
-            {
-                Console.Error.WriteLine($"{option} needs a value.");
-                return 2;
-            }
-            // The option's value first, then every other argument in its order.
-            var rest = new List<string> { args[at + 1] };
-            for (int i = 0; i < args.Length; i++)
-                if (i != at && i != at + 1) rest.Add(args[i]);
-            return RunTool(tool, rest.ToArray());
+            Console.Error.WriteLine(toolError);
+            return 2;
         }
+        if (tool != null) return RunTool(tool.Value.Name, tool.Value.Args);
 
         var (options, error) = DesktopOptions.Parse(args);
         if (options == null)
@@ -41,6 +32,32 @@ public static class Program
             return 0;
         }
         return new DesktopHost(options).Run();
+    }
+
+    /// <summary>
+    /// The tool a command line asks for, if any: a first word without dashes names it, and
+    /// "--gallery FILE" or "--sound-sheet DIR" stand for that tool with the value first and every
+    /// other argument after it, in order.
+    /// </summary>
+    internal static (string Name, string[] Args)? ToolInvocation(string[] args, out string? error)
+    {
+        error = null;
+        if (args.Length > 0 && !args[0].StartsWith('-')) return (args[0], args[1..]);
+        foreach (var (option, tool) in ToolOptions)
+        {
+            int at = Array.IndexOf(args, option);
+            if (at < 0) continue;
+            if (at + 1 >= args.Length || args[at + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"{option} needs a value.";
+                return null;
+            }
+            var rest = new List<string> { args[at + 1] };
+            for (int i = 0; i < args.Length; i++)
+                if (i != at && i != at + 1) rest.Add(args[i]);
+            return (tool, rest.ToArray());
+        }
+        return null;
     }
 
     private static int RunTool(string name, string[] args)

@@ -15,7 +15,7 @@ public static class GameBoot
     {
         world.Resources.RegisterTextFolder(contentFolder ?? ContentFolder);
         // Each subsystem adds its templates and scenes here.
-        screens.TitleScene.Register(world);
         LevelRuntime.Install(world);
+        screens.TitleScene.Register(world);
     }
 }

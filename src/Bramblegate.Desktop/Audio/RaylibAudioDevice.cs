@@ -28,7 +28,10 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         handle = null;
         try
         {
+            // Raylib would add its own warning; the one line below says it for us.
+            SetTraceLogLevel(TraceLogLevel.Error);
             InitAudioDevice();
+            SetTraceLogLevel(TraceLogLevel.Warning);
             if (!IsAudioDeviceReady())
             {
                 Log.Info("AUDIO: no sound device; playing silently.");

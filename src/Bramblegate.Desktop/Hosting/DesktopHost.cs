@@ -45,7 +45,6 @@ public sealed class DesktopHost
 
     private int RunWorld(string dataDir)
     {
-
         SetTraceLogLevel(TraceLogLevel.Warning);
         // A screenshot plays no sound: it runs faster than real time and nobody listens.
         IDisposable? audioHandle = null;
@@ -85,10 +84,17 @@ public sealed class DesktopHost
 
     private int RunWindow(World world, DesktopPlatformServices platform, SpriteAtlas atlas, DesktopSettings settings, RaylibAudioDevice? sound)
     {
+        if (!HasDisplay())
+        {
+            // Raylib cannot open a window without one, and crashes trying: say so instead.
+            Console.Error.WriteLine("There is no display to open a window on (DISPLAY is not set). Run under xvfb-run for a virtual one.");
+            return 1;
+        }
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(_options.Width, _options.Height, Title);
         if (!IsWindowReady())
         {
+            // Nothing to close: Raylib frees what it made when the window fails to open.
             Console.Error.WriteLine("Could not open a window (is there a display? try xvfb-run).");
             return 1;
         }
@@ -101,8 +107,7 @@ public sealed class DesktopHost
             if (_options.FullScreen && _options.ScreenshotFile == null) ToggleBorderlessWindowed();
             Rlgl.DisableBackfaceCulling();
 
-            var fontFiles = FontLocator.Locate(_options.FontFile ?? settings.Font, FontLocator.SystemFolders());
-            using var fonts = FontSet.Load(fontFiles);
+            using var fonts = FontSet.Load(_options.FontFile ?? settings.Font, FontLocator.SystemFolders());
             Log.Info($"FONT: {fonts.Description}");
             using var texture = new AtlasTexture(atlas);
             var renderer = new SceneRenderer(texture, new TextPainter(fonts));
@@ -170,11 +175,6 @@ public sealed class DesktopHost
             var full = Path.GetFullPath(file);
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            {
-                Console.Error.WriteLine($"The screenshot must be a .png file: {file}");
-                return false;
-            }
             if (!ExportImage(image, full))
             {
                 Console.Error.WriteLine($"Could not write {full}.");
@@ -222,6 +222,14 @@ public sealed class DesktopHost
             input.PressKey(Key.FullScreen);
         }
     }
+
+    /// <summary>
+    /// On Linux and the BSDs the window needs an X11 display (Wayland desktops provide one through
+    /// XWayland); elsewhere there always is one.
+    /// </summary>
+    private static bool HasDisplay() =>
+        (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     private static FileLogSink? OpenLogFile(string dataDir)
     {

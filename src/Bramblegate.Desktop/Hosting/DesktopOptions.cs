@@ -90,6 +90,7 @@ public sealed record DesktopOptions
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) return (null, "--screenshot needs a file name.");
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return (null, $"--screenshot writes a PNG: give a .png file name, not '{v}'.");
                     o = o with { ScreenshotFile = v };
                     break;
                 }

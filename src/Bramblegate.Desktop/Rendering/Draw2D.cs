@@ -41,10 +41,10 @@ internal sealed class Draw2D
         // A box too small for two borders shrinks them evenly.
         float fit = Math.Min(1f, Math.Min(box.W, box.H) / Math.Max(1e-3f, 2 * screenB));
         screenB *= fit;
-        float[] sx = [e.X, e.X + b, e.X + e.Width - b, e.X + e.Width];
-        float[] sy = [e.Y, e.Y + b, e.Y + e.Height - b, e.Y + e.Height];
-        float[] dx = [box.X, box.X + screenB, box.Right - screenB, box.Right];
-        float[] dy = [box.Y, box.Y + screenB, box.Bottom - screenB, box.Bottom];
+        Span<float> sx = [e.X, e.X + b, e.X + e.Width - b, e.X + e.Width];
+        Span<float> sy = [e.Y, e.Y + b, e.Y + e.Height - b, e.Y + e.Height];
+        Span<float> dx = [box.X, box.X + screenB, box.Right - screenB, box.Right];
+        Span<float> dy = [box.Y, box.Y + screenB, box.Bottom - screenB, box.Bottom];
         var tex = _texture.Texture;
         var color = ToRaylib(tint);
         for (int row = 0; row < 3; row++)

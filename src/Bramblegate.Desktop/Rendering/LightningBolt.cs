@@ -17,7 +17,9 @@ public static class LightningBolt
         float length = along.Length();
         int segments = Math.Clamp((int)(length / 14f), 1, Math.Min(MaxPoints, points.Length) - 1);
         var side = length > 0 ? new Vector2(-along.Y, along.X) / length : Vector2.Zero;
-        uint state = seed | 1;
+        // Spread the seed over all bits (neighbouring seeds must give different bolts); never zero.
+        uint state = seed * 0x9E3779B9u + 0x7F4A7C15u;
+        if (state == 0) state = 1;
         points[0] = a;
         for (int i = 1; i < segments; i++)
         {

@@ -163,7 +163,7 @@ internal sealed class UiPass
         {
             float grey = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
             var g = new EColor(grey, grey, grey, c.A);
-            return EColor.Lerp(c, g, 0.75f) * new EColor(0.7f, 0.7f, 0.7f, 0.85f);
+            return EColor.Lerp(c, g, 0.9f) * new EColor(0.75f, 0.75f, 0.75f, 0.9f);
         }
         if (pressed) return c * new EColor(0.78f, 0.78f, 0.78f);
         if (hovered) return EColor.Lerp(c, EColor.White, 0.2f) with { A = c.A };

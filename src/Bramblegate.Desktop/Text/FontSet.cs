@@ -25,6 +25,23 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     public string Description { get; }
 
+    public bool IsBuiltIn => _regular.IsBuiltIn;
+
+    /// <summary>
+    /// The chosen file's faces; when it is missing or unreadable, the system's usual sans face;
+    /// when there is none, the built-in font.
+    /// </summary>
+    public static FontSet Load(string? chosenFile, IEnumerable<string> systemFolders)
+    {
+        var folders = systemFolders.ToList();
+        var fonts = Load(FontLocator.Locate(chosenFile, folders));
+        if (!fonts.IsBuiltIn || string.IsNullOrWhiteSpace(chosenFile)) return fonts;
+        var system = FontLocator.Locate(null, folders);
+        if (system == null) return fonts;
+        fonts.Dispose();
+        return Load(system);
+    }
+
     public static FontSet Load(FontFiles? files)
     {
         var codepoints = Codepoints();
@@ -36,7 +53,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
                 var bold = files.Bold == null ? null : FontFace.Load(files.Bold, Sizes, codepoints);
                 return new FontSet(regular, bold, files.Regular + (bold != null ? " (bold: " + files.Bold + ")" : ""));
             }
-            Log.Warning($"FONT: could not load '{files.Regular}'; using the built-in font.");
+            Log.Warning($"FONT: could not load '{files.Regular}'.");
         }
         return new FontSet(FontFace.BuiltIn(), null, "built-in bitmap font");
     }

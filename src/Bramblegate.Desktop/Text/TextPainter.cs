@@ -10,6 +10,9 @@ internal sealed class TextPainter
     /// <summary>Sixteen directions round a circle: enough copies that a thick outline stays round.</summary>
     private static readonly Vector2[] OutlineDirections = MakeDirections(16);
 
+    /// <summary>A thin outline needs only eight copies.</summary>
+    private static readonly Vector2[] ThinOutlineDirections = MakeDirections(8);
+
     private readonly FontSet _fonts;
     private readonly List<TextLine> _lines = new();
 
@@ -39,7 +42,8 @@ internal sealed class TextPainter
             // A thick edge gets an inner ring too, so no gap opens between the copies.
             if (thickness > 2.5f)
                 foreach (var d in OutlineDirections) DrawLines(text, box, y, size, lineHeight, align, d * (thickness * 0.5f), edgeColor, bold);
-            foreach (var d in OutlineDirections) DrawLines(text, box, y, size, lineHeight, align, d * thickness, edgeColor, bold);
+            foreach (var d in thickness > 2f ? OutlineDirections : ThinOutlineDirections)
+                DrawLines(text, box, y, size, lineHeight, align, d * thickness, edgeColor, bold);
         }
         DrawLines(text, box, y, size, lineHeight, align, Vector2.Zero, ToRaylib(color), bold);
     }

@@ -50,6 +50,7 @@ public sealed class ResourceStore
         {
             var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
             var name = Path.ChangeExtension(rel, null)!;
+            if (Exists(name)) Log.Warning($"RESOURCES: '{rel}' replaces another file named '{name}'.");
             Register(name, new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file), file));
             count++;
         }

@@ -41,5 +41,8 @@ public sealed class AudioSource : Component
     /// <summary>Stops the current clip and every one-shot of this source.</summary>
     public void Stop() => World.Audio.Stop(this);
 
+    /// <summary>A hidden source falls silent, as a pooled effect that is put away should.</summary>
+    protected internal override void OnDisabled() => World.Audio.Stop(this);
+
     protected internal override void OnDestroyed() => World.Audio.Stop(this);
 }

@@ -26,7 +26,8 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.OnComponentEnabledChanged(this);
+            // A component may turn itself off in its constructor, before it has an object.
+            if (GameObject is not null) World.OnComponentEnabledChanged(this);
         }
     }
 
@@ -36,8 +37,15 @@ public abstract class Component
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool EnabledHookCalled { get; set; }
+    internal bool QueuedForFirstFrame { get; set; }
+
+    /// <summary>The component's type overrides <see cref="OnTriggerEnter"/>.</summary>
+    internal bool HearsTriggers { get; set; }
 
     internal void Attach(GameObject go) => GameObject = go;
+
+    /// <summary>Lets an engine component of a fresh copy stop sharing private state with its original.</summary>
+    internal virtual void OnCopied() { }
 
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnEnabled() { }

@@ -7,6 +7,9 @@ public sealed class GameRandom
 
     public GameRandom(int? seed = null) => _random = seed.HasValue ? new System.Random(seed.Value) : new System.Random();
 
+    /// <summary>Draws from a given source (tests reach the ends of a range with it).</summary>
+    internal GameRandom(System.Random source) => _random = source;
+
     public void Reseed(int seed) => _random = new System.Random(seed);
 
     /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>; min when the range is empty.</summary>
@@ -19,7 +22,8 @@ public sealed class GameRandom
         // 2^24 + 1 evenly spaced steps, so both ends can come up.
         const int steps = 1 << 24;
         float t = _random.Next(steps + 1) / (float)steps;
-        return min + (max - min) * t;
+        if (t >= 1) return max; // min + (max - min) can round away from max
+        return Math.Clamp(min + (max - min) * t, min, max);
     }
 
     /// <summary>A float in [0, 1].</summary>

@@ -11,6 +11,9 @@ internal sealed class HookInfo
     public bool HasUpdate { get; private init; }
     public bool HasLateUpdate { get; private init; }
 
+    /// <summary>The type hears trigger enters; pairs of objects that no one hears are not tested.</summary>
+    public bool HasTriggerEnter { get; private init; }
+
     public static HookInfo For(Type type)
     {
         lock (Gate)
@@ -20,15 +23,16 @@ internal sealed class HookInfo
             {
                 HasUpdate = Overrides(type, nameof(Component.OnUpdate)),
                 HasLateUpdate = Overrides(type, nameof(Component.OnLateUpdate)),
+                HasTriggerEnter = Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider2D)),
             };
             Cache[type] = info;
             return info;
         }
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return m != null && m.DeclaringType != typeof(Component);
     }
 }

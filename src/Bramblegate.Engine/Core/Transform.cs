@@ -84,7 +84,7 @@ public sealed class Transform
             _localScale.Z == 0 ? 0 : unrotated.Z / _localScale.Z);
     }
 
-    /// <summary>Moves this transform under a new parent; by default it keeps its world position.</summary>
+    /// <summary>Moves this transform under a new parent; by default it keeps its world position, rotation and scale.</summary>
     public void SetParent(Transform? parent, bool keepWorldPosition = true)
     {
         if (parent == Parent) return;
@@ -92,6 +92,7 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant.");
         var world = Position;
         var worldRot = WorldRotationZ;
+        var worldScale = LossyScale;
         Parent?._children.Remove(this);
         GameObject.World.OnReparenting(GameObject, Parent, parent);
         Parent = parent;
@@ -100,6 +101,8 @@ public sealed class Transform
         {
             Position = world;
             _localEuler.Z = parent == null ? worldRot : worldRot - parent.WorldRotationZ;
+            if (parent != null) _localScale = Divide(worldScale, parent.LossyScale);
+            else _localScale = worldScale;
         }
         GameObject.World.OnReparented(GameObject);
     }
@@ -139,6 +142,9 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
     }
+
+    private static Vector3 Divide(Vector3 a, Vector3 b) =>
+        new(b.X == 0 ? a.X : a.X / b.X, b.Y == 0 ? a.Y : a.Y / b.Y, b.Z == 0 ? a.Z : a.Z / b.Z);
 
     private static Vector3 RotateZ(Vector3 v, float degrees)
     {

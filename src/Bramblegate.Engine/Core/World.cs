@@ -26,10 +26,14 @@ public sealed partial class World
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
-    private readonly List<Component> _startQueue = new();
+    // Components that are showing and enabled but have not had their first frame; the second list is the
+    // batch being started, so that hooks queueing more leave them for the next frame.
+    private List<Component> _startQueue = new();
+    private List<Component> _startRunning = new();
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<Component> _pendingComponentDestroy = new();
-    private readonly List<GameObject> _underConstruction = new();
+    private List<GameObject> _underConstruction = new();
+    private readonly Stack<List<GameObject>> _spareLists = new();
     private int _constructionDepth;
     private int _nextObjectId;
     private bool _destroyedSinceCompaction;
@@ -106,28 +110,60 @@ public sealed partial class World
     /// Builds several objects as one: nothing built inside wakes until the outermost scope ends,
     /// so every field is set before the first hook runs.
     /// </summary>
+    /// <remarks>If building throws, whatever this scope had made is discarded without running any hook.</remarks>
     public T Construct<T>(Func<T> build)
     {
-        _constructionDepth++;
-        T result;
-        try { result = build(); }
-        finally { _constructionDepth--; }
-        if (_constructionDepth == 0) BringConstructedLive();
-        return result;
+        int mark = BeginConstruction();
+        bool built = false;
+        try
+        {
+            var result = build();
+            built = true;
+            return result;
+        }
+        finally { EndConstruction(mark, built); }
     }
 
-    public void Construct(Action build) => Construct(() => { build(); return 0; });
+    public void Construct(Action build)
+    {
+        int mark = BeginConstruction();
+        bool built = false;
+        try
+        {
+            build();
+            built = true;
+        }
+        finally { EndConstruction(mark, built); }
+    }
+
+    /// <summary>Builds with a builder that takes the world (scene builders, template builders).</summary>
+    public void Construct(Action<World> build)
+    {
+        int mark = BeginConstruction();
+        bool built = false;
+        try
+        {
+            build(this);
+            built = true;
+        }
+        finally { EndConstruction(mark, built); }
+    }
 
     /// <summary>A copy of a template, placed at a world position and under a parent.</summary>
     public GameObject Instantiate(Template template, Vector3? position = null, Transform? parent = null)
     {
-        return Construct(() =>
+        ArgumentNullException.ThrowIfNull(template);
+        int mark = BeginConstruction();
+        bool built = false;
+        try
         {
             var go = template.BuildRaw(this);
             if (parent != null) go.Transform.SetParent(parent, keepWorldPosition: false);
             if (position.HasValue) go.Transform.Position = position.Value;
+            built = true;
             return go;
-        });
+        }
+        finally { EndConstruction(mark, built); }
     }
 
     /// <summary>A copy of the template registered under this resource name, or none when there is no such template.</summary>
@@ -141,8 +177,19 @@ public sealed partial class World
     /// A copy of a live object and its children: each component is copied field by field, and fields
     /// that point into the original tree are pointed at the matching part of the copy.
     /// </summary>
-    public GameObject Copy(GameObject original, Transform? parent = null) =>
-        Construct(() => ObjectCopier.Copy(this, original, parent));
+    public GameObject Copy(GameObject original, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        int mark = BeginConstruction();
+        bool built = false;
+        try
+        {
+            var copy = ObjectCopier.Copy(this, original, parent);
+            built = true;
+            return copy;
+        }
+        finally { EndConstruction(mark, built); }
+    }
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public void Destroy(GameObject? go)
@@ -222,21 +269,18 @@ public sealed partial class World
     private void RunFirstFrames()
     {
         if (_startQueue.Count == 0) return;
-        // Components added by a first-frame hook wait for the next frame.
-        int count = _startQueue.Count;
-        int kept = 0;
-        for (int i = 0; i < count; i++)
+        // Components queued by these hooks land in the other list and wait for the next frame.
+        (_startQueue, _startRunning) = (_startRunning, _startQueue);
+        for (int i = 0; i < _startRunning.Count; i++)
         {
-            var c = _startQueue[i];
-            if (c.IsDestroyed || c.Started) continue;
-            if (!c.IsActiveAndEnabled) { _startQueue[kept++] = c; continue; }
+            var c = _startRunning[i];
+            c.QueuedForFirstFrame = false;
+            // Hidden or disabled meanwhile: it is queued again when it next shows.
+            if (c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             c.OnFirstFrame();
         }
-        // Keep the ones still waiting, then whatever was queued meanwhile.
-        int added = _startQueue.Count - count;
-        for (int i = 0; i < added; i++) _startQueue[kept + i] = _startQueue[count + i];
-        _startQueue.RemoveRange(kept + added, _startQueue.Count - kept - added);
+        _startRunning.Clear();
     }
 
     private static void RunUpdates(List<Component> list, bool late)
@@ -255,60 +299,110 @@ public sealed partial class World
     internal void OnComponentAdded(Component c)
     {
         var info = HookInfo.For(c.GetType());
+        c.HearsTriggers = info.HasTriggerEnter;
         if (info.HasUpdate) _updaters.Add(c);
         if (info.HasLateUpdate) _lateUpdaters.Add(c);
-        _startQueue.Add(c);
-        var go = c.GameObject;
-        if (go.IsLive && go.ActiveInHierarchy) Wake(c);
+        Wake(c);
     }
 
     internal void OnComponentEnabledChanged(Component c)
     {
         if (!c.GameObject.IsLive || !c.GameObject.ActiveInHierarchy || c.IsDestroyed || !c.Awoken) return;
-        if (c.Enabled && !c.EnabledHookCalled) { c.EnabledHookCalled = true; c.OnEnabled(); }
+        if (c.Enabled && !c.EnabledHookCalled)
+        {
+            c.EnabledHookCalled = true;
+            c.OnEnabled();
+            QueueFirstFrame(c);
+        }
         else if (!c.Enabled && c.EnabledHookCalled) { c.EnabledHookCalled = false; c.OnDisabled(); }
     }
 
-    private static void Wake(Component c)
+    /// <summary>Created (once) and enabled hooks of a component whose object is live and showing; nothing otherwise.</summary>
+    private void Wake(Component c)
     {
+        var go = c.GameObject;
+        if (c.IsDestroyed || !go.IsLive || !go.ActiveInHierarchy) return;
         if (!c.Awoken)
         {
             c.Awoken = true;
             c.OnCreated();
         }
-        if (c.Enabled && !c.EnabledHookCalled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+        if (c.Enabled && !c.EnabledHookCalled && !c.IsDestroyed && go.ActiveInHierarchy)
         {
             c.EnabledHookCalled = true;
             c.OnEnabled();
         }
+        QueueFirstFrame(c);
     }
 
-    private void BringConstructedLive()
+    private void QueueFirstFrame(Component c)
     {
-        var built = _underConstruction.ToArray();
-        _underConstruction.Clear();
-        foreach (var go in built) go.IsLive = true;
-        // Active flags may have changed during building: settle them, then wake in tree order.
-        foreach (var go in built)
-            if (go.Transform.Parent == null || !Array.Exists(built, b => b == go.Transform.Parent.GameObject))
-            {
-                RecomputeActive(go);
-                WakeTree(go);
-            }
+        if (c.Started || c.QueuedForFirstFrame || !c.IsActiveAndEnabled) return;
+        c.QueuedForFirstFrame = true;
+        _startQueue.Add(c);
     }
 
-    private static void RecomputeActive(GameObject go)
+    /// <summary>Opens a construction scope; the mark is where this scope's objects start in the list of the unborn.</summary>
+    private int BeginConstruction()
     {
-        var parent = go.Transform.Parent;
-        go.ActiveInHierarchy = go.ActiveSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
-        for (int i = 0; i < go.Transform.ChildCount; i++) RecomputeActive(go.Transform.GetChild(i).GameObject);
+        _constructionDepth++;
+        return _underConstruction.Count;
     }
 
-    private static void WakeTree(GameObject go)
+    private void EndConstruction(int mark, bool built)
+    {
+        _constructionDepth--;
+        if (!built) DiscardFrom(mark);
+        if (_constructionDepth > 0 || _underConstruction.Count == 0) return;
+        var made = _underConstruction;
+        _underConstruction = RentList();
+        try { BringLive(made); }
+        finally { ReturnList(made); }
+    }
+
+    private void BringLive(List<GameObject> made)
+    {
+        // The tops of the built trees are the objects whose parent was not built with them.
+        var tops = RentList();
+        for (int i = 0; i < made.Count; i++)
+        {
+            var parent = made[i].Transform.Parent;
+            if (parent == null || parent.GameObject.IsLive) tops.Add(made[i]);
+        }
+        for (int i = 0; i < made.Count; i++) made[i].IsLive = true;
+        // Hooks run from here on and may build more; that goes through a list of its own.
+        for (int i = 0; i < tops.Count; i++) WakeTree(tops[i]);
+        ReturnList(tops);
+    }
+
+    private void DiscardFrom(int mark)
+    {
+        // Nothing of it was woken, so no hook runs for any of it; an outer scope that caught the failure goes on.
+        for (int i = _underConstruction.Count - 1; i >= mark; i--)
+        {
+            var go = _underConstruction[i];
+            _underConstruction.RemoveAt(i);
+            DestroyNow(go);
+        }
+    }
+
+    private List<GameObject> RentList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<GameObject>();
+
+    private void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
+    }
+
+    private void WakeTree(GameObject go)
     {
         if (!go.ActiveInHierarchy || go.IsDestroyed) return;
         var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++) Wake(comps[i]);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Wake(comps[i]);
+            if (!go.ActiveInHierarchy) return; // a hook hid it: the rest wakes when it is shown
+        }
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++) WakeTree(t.GetChild(i).GameObject);
     }
@@ -324,15 +418,23 @@ public sealed partial class World
 
     private void Activate(GameObject go)
     {
-        if (!go.ActiveSelf) return;
+        if (!go.ActiveSelf || go.ActiveInHierarchy) return;
         go.ActiveInHierarchy = true;
         if (go.IsLive)
         {
             var comps = go.Components;
-            for (int i = 0; i < comps.Count; i++) Wake(comps[i]);
+            for (int i = 0; i < comps.Count; i++)
+            {
+                Wake(comps[i]);
+                if (!go.ActiveInHierarchy) return; // a hook hid it again: its children stay hidden
+            }
         }
         var t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Activate(t.GetChild(i).GameObject);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Activate(t.GetChild(i).GameObject);
+            if (!go.ActiveInHierarchy) return;
+        }
     }
 
     private void Deactivate(GameObject go)
@@ -389,7 +491,6 @@ public sealed partial class World
             _destroyedSinceCompaction = false;
             _updaters.RemoveAll(static c => c.IsDestroyed);
             _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-            _startQueue.RemoveAll(static c => c.IsDestroyed);
         }
     }
 
@@ -399,6 +500,9 @@ public sealed partial class World
         if (c.EnabledHookCalled) { c.EnabledHookCalled = false; c.OnDisabled(); }
         if (c.Awoken) c.OnDestroyed();
         c.IsDestroyed = true;
+        // Its delayed calls and step sequences end with it, though its object lives on.
+        Scheduler.Cancel(c, null);
+        Sequences.StopAll(c);
         c.GameObject.RemoveComponent(c);
         _destroyedSinceCompaction = true;
     }

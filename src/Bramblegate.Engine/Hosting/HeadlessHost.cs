@@ -25,6 +25,8 @@ public sealed class HeadlessHost
             };
         }
         world = new World(options);
+        // The host's step is the frame time the game sees, even when a test steps coarser than a real frame could be.
+        if (world.Time.MaximumDelta < step) world.Time.MaximumDelta = MathF.BitIncrement((float)step);
         World = world;
         Audio = audio;
     }

@@ -72,7 +72,10 @@ public sealed class BoxCollider2D : Collider2D
     }
 }
 
-/// <summary>Marks an object that moves by itself: trigger areas report it when it enters them.</summary>
+/// <summary>
+/// Marks an object that moves by itself: trigger areas report it when it enters them. It counts for the
+/// colliders of its own object and of the objects below it (a unit built from parts).
+/// </summary>
 public sealed class Body2D : Component
 {
 }

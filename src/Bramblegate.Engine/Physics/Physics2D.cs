@@ -7,16 +7,11 @@ namespace Bramblegate.Engine;
 /// Among overlapping colliders the topmost by drawing order wins: the higher sorting order of the
 /// object's sprite, then the smaller z (nearer the viewer), then the one that came last.
 /// </summary>
-public sealed class Physics2D
+public sealed partial class Physics2D
 {
     private readonly World _world;
     private readonly List<Collider2D> _colliders = new();
-    private HashSet<long> _touching = new();
-    private HashSet<long> _touchingNext = new();
     private int _registrations;
-    private readonly List<int> _triggers = new();
-    private readonly List<Collider2D> _frame = new();
-    private readonly List<bool> _hasBody = new();
 
     internal Physics2D(World world) => _world = world;
 
@@ -68,81 +63,21 @@ public sealed class Physics2D
         if (!input.PointerDown || _world.Ui.PointerOverInterface) return;
         var camera = _world.Rendering.MainCamera;
         if (camera == null) return;
-        var hit = OverlapPoint(camera.ScreenToWorld(input.PointerPosition));
+        var screen = input.PointerPosition;
+        // The bars beside a letterboxed field show nothing, so a press there touches nothing.
+        if (!camera.PixelRect.Contains(screen.X, screen.Y)) return;
+        var hit = OverlapPoint(camera.ScreenToWorld(screen));
         if (hit == null) return;
         var comps = hit.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i].IsActiveAndEnabled) comps[i].OnPointerDown();
     }
 
-    /// <summary>Reports each pair (a trigger area and a moving body) on the frame they first overlap.</summary>
-    internal void ReportTriggers()
-    {
-        _touchingNext.Clear();
-        _triggers.Clear();
-        _hasBody.Clear();
-        _frame.Clear();
-        _frame.AddRange(_colliders); // hooks may add or remove colliders while we report
-        for (int i = 0; i < _frame.Count; i++)
-        {
-            var c = _frame[i];
-            _hasBody.Add(c.GameObject.GetComponent<Body2D>() != null);
-            if (c.IsTrigger) _triggers.Add(i);
-        }
-        for (int t = 0; t < _triggers.Count; t++)
-        {
-            int ti = _triggers[t];
-            var a = _frame[ti];
-            for (int j = 0; j < _frame.Count; j++)
-            {
-                if (j == ti) continue;
-                var b = _frame[j];
-                if (b.IsTrigger && j < ti) continue; // two triggers: visit the pair once
-                if (!_hasBody[ti] && !_hasBody[j]) continue;
-                if (a.GameObject == b.GameObject || !a.IsActiveAndEnabled || !b.IsActiveAndEnabled || !Overlap(a, b)) continue;
-                long key = PairKey(a, b);
-                _touchingNext.Add(key);
-                if (_touching.Contains(key)) continue;
-                Notify(a, b);
-                Notify(b, a);
-            }
-        }
-        (_touching, _touchingNext) = (_touchingNext, _touching);
-    }
-
-    private static void Notify(Collider2D self, Collider2D other)
-    {
-        if (self.IsDestroyed || !self.IsActiveAndEnabled) return;
-        var comps = self.GameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i].IsActiveAndEnabled) comps[i].OnTriggerEnter(other);
-    }
-
-    private static long PairKey(Collider2D a, Collider2D b)
-    {
-        long x = Math.Min(a.RegistrationOrder, b.RegistrationOrder), y = Math.Max(a.RegistrationOrder, b.RegistrationOrder);
-        return (x << 32) | y;
-    }
-
+    /// <summary>True when two colliders' shapes touch or overlap.</summary>
     public static bool Overlap(Collider2D a, Collider2D b)
     {
-        var ra = a.Bounds; var rb = b.Bounds;
-        if (ra.Right < rb.X || rb.Right < ra.X || ra.Bottom < rb.Y || rb.Bottom < ra.Y) return false;
-        if (a is CircleCollider2D ca && b is CircleCollider2D cb)
-        {
-            float r = ca.WorldRadius + cb.WorldRadius;
-            return Vector2.DistanceSquared(ca.Center, cb.Center) <= r * r;
-        }
-        if (a is CircleCollider2D c1 && b is BoxCollider2D) return CircleBox(c1, rb);
-        if (b is CircleCollider2D c2 && a is BoxCollider2D) return CircleBox(c2, ra);
-        return true; // two boxes: the bounds test was exact
-    }
-
-    private static bool CircleBox(CircleCollider2D c, Rect box)
-    {
-        var p = c.Center;
-        float nx = Math.Clamp(p.X, box.X, box.Right), ny = Math.Clamp(p.Y, box.Y, box.Bottom);
-        float dx = p.X - nx, dy = p.Y - ny, r = c.WorldRadius;
-        return dx * dx + dy * dy <= r * r;
+        var ea = Shape.Of(a);
+        var eb = Shape.Of(b);
+        return Shape.Overlap(in ea, in eb);
     }
 }

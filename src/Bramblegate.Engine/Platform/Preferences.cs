@@ -17,7 +17,7 @@ public sealed class Preferences
 
     public Preferences(string path)
     {
-        _path = path;
+        _path = Path.GetFullPath(path);
         Load();
     }
 
@@ -52,8 +52,10 @@ public sealed class Preferences
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             var text = new StringBuilder();
-            foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-                text.Append(Escape(key)).Append('=').Append(Escape(value)).Append('\n');
+            var keys = new List<string>(_values.Keys);
+            keys.Sort(StringComparer.Ordinal); // a stable file, easy to compare
+            foreach (var key in keys)
+                text.Append(Escape(key)).Append('=').Append(Escape(_values[key])).Append('\n');
             var temp = _path + ".tmp";
             File.WriteAllText(temp, text.ToString(), new UTF8Encoding(false));
             File.Move(temp, _path, overwrite: true);

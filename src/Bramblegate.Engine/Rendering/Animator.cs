@@ -11,7 +11,7 @@ public sealed record AnimationClip(string Name, Sprite[] Frames, float FramesPer
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, AnimationClip> _states = new(StringComparer.Ordinal);
+    private Dictionary<string, AnimationClip> _states = new(StringComparer.Ordinal);
     private AnimationClip? _current;
     private SpriteRenderer? _renderer;
 
@@ -21,8 +21,19 @@ public sealed class Animator : Component
     /// <summary>Seconds into the current state, scaled by <see cref="Speed"/>.</summary>
     public float StateTime { get; private set; }
 
-    /// <summary>0 at the start of the clip, 1 at its end (grows past 1 for a looping clip).</summary>
-    public float NormalizedTime => _current == null ? 0 : StateTime / Math.Max(0.0001f, _current.Length);
+    /// <summary>0 at the start of the clip, 1 at its end (grows past 1 for a looping clip, stays at 1 for a one-shot).</summary>
+    public float NormalizedTime
+    {
+        get
+        {
+            if (_current == null) return 0;
+            float t = StateTime / Math.Max(0.0001f, _current.Length);
+            return _current.Loop ? t : Math.Clamp(t, 0, 1);
+        }
+    }
+
+    /// <summary>The clock the animation follows: game time by default; real time for covers and popups that move while the game is paused.</summary>
+    public Clock Clock { get; set; } = Clock.Game;
 
     public bool HasState(string name) => _states.ContainsKey(name);
 
@@ -43,10 +54,12 @@ public sealed class Animator : Component
 
     protected internal override void OnCreated() => _renderer = GameObject.GetComponent<SpriteRenderer>();
 
+    internal override void OnCopied() => _states = new Dictionary<string, AnimationClip>(_states, StringComparer.Ordinal);
+
     protected internal override void OnUpdate()
     {
         if (_current == null) return;
-        StateTime += Time.Delta * Speed;
+        StateTime += (Clock == Clock.Real ? Time.RealDelta : Time.Delta) * Speed;
         Apply();
     }
 

@@ -9,13 +9,17 @@ public sealed class RenderRegistry
     public List<LineRenderer> Lines { get; } = new();
     public List<WorldText> Texts { get; } = new();
 
-    /// <summary>The camera touches are read through: the first main camera, else the first one.</summary>
+    /// <summary>
+    /// The camera touches are read through: the first one marked main, else the first that draws the
+    /// play field (a camera that only paints the letterbox bars never is), else none.
+    /// </summary>
     public Camera? MainCamera
     {
         get
         {
             foreach (var c in Cameras) if (c.IsMain) return c;
-            return Cameras.Count > 0 ? Cameras[0] : null;
+            foreach (var c in Cameras) if (c.DrawsWorld) return c;
+            return null;
         }
     }
 }

@@ -41,16 +41,31 @@ public sealed class SceneManager
         RunQueuedLoad();
     }
 
+    // Runs every frame: nothing here may allocate when no load is queued (so the load itself lives apart).
     internal void RunQueuedLoad()
     {
         if (_queued == null) return;
         var name = _queued;
         _queued = null;
-        var roots = new List<GameObject>(_world.Roots);
-        foreach (var r in roots)
-            if (!r.SurvivesSceneLoads) _world.DestroyNow(r);
+        Replace(name);
+    }
+
+    private void Replace(string name)
+    {
+        // Hooks of the objects going may make new ones (an effect on hiding); those go as well.
+        const int maxPasses = 8;
+        var doomed = new List<GameObject>();
+        for (int pass = 0; pass < maxPasses; pass++)
+        {
+            doomed.Clear();
+            foreach (var r in _world.Roots)
+                if (!r.SurvivesSceneLoads) doomed.Add(r);
+            if (doomed.Count == 0) break;
+            foreach (var r in doomed) _world.DestroyNow(r);
+            if (pass == maxPasses - 1) Log.Warning($"SCENE: objects kept appearing while '{ActiveSceneName}' was torn down.");
+        }
         ActiveSceneName = name;
-        _world.Construct(() => _builders[name](_world));
+        _world.Construct(_builders[name]);
         SceneLoaded?.Invoke(name);
     }
 }

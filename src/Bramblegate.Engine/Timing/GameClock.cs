@@ -10,12 +10,17 @@ public enum Clock { Game, Real }
 public sealed class GameClock
 {
     private float _scale = 1f;
+    private float _maximumDelta = 0.1f;
 
     /// <summary>Comparisons of due times allow this much so that 12 steps of 1/60 s reach 0.2 s.</summary>
     public const double Epsilon = 1e-6;
 
     /// <summary>The longest real frame the game will see; longer stalls are cut so nothing jumps.</summary>
-    public float MaximumDelta { get; set; } = 0.1f;
+    public float MaximumDelta
+    {
+        get => _maximumDelta;
+        set => _maximumDelta = value > 0 ? value : 0.1f;
+    }
 
     public float TimeScale
     {

@@ -39,9 +39,22 @@ public sealed class Scheduler
     internal ScheduledCall Add(Component owner, Clock clock, float delay, float rate, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var call = new ScheduledCall(owner, clock, _clock.Now(clock) + Math.Max(0, delay), rate < 0 ? -1 : rate, action);
+        double due = _clock.Now(clock) + Math.Max(0, Seconds(delay));
+        double every = rate >= 0 ? Seconds(rate) : -1; // NaN or negative: a one-shot
+        var call = new ScheduledCall(owner, clock, due, every, action);
         _calls.Add(call);
         return call;
+    }
+
+    /// <summary>
+    /// The seconds a float delay means: 100.3f is 100.30000305 as a double, a few microseconds late, which
+    /// would cost a whole frame on long delays; going through decimal keeps the float's shortest digits.
+    /// </summary>
+    private static double Seconds(float value)
+    {
+        if (float.IsNaN(value)) return 0;
+        if (float.IsInfinity(value) || Math.Abs(value) > 1e9f) return value;
+        return (double)(decimal)value;
     }
 
     internal bool IsPending(Component owner, Action? action)

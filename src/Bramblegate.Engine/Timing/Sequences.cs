@@ -7,6 +7,7 @@ public sealed class Sequence
     private Wait _wait;
     private double _resumeAt;
     private long _waitSetOnFrame = -1;
+    private bool _stepping;
 
     internal Sequence(Component owner, IEnumerator<Wait> steps)
     {
@@ -17,10 +18,17 @@ public sealed class Sequence
     public Component Owner { get; }
     public bool IsDone { get; private set; }
 
+    /// <summary>Ends the sequence; the cleanup (finally blocks) of its steps runs now, or right after the current step when it stops itself.</summary>
     public void Stop()
     {
+        if (IsDone) return;
         IsDone = true;
-        _stack.Clear();
+        if (!_stepping) DisposeSteps();
+    }
+
+    private void DisposeSteps()
+    {
+        while (_stack.Count > 0) _stack.Pop().Dispose();
     }
 
     /// <summary>Runs steps until the sequence waits or ends.</summary>
@@ -28,16 +36,28 @@ public sealed class Sequence
     {
         if (IsDone) return;
         if (!IsWaitOver(clock)) return;
+        _stepping = true;
+        try { RunSteps(clock); }
+        finally
+        {
+            _stepping = false;
+            if (IsDone) DisposeSteps();
+        }
+    }
+
+    private void RunSteps(GameClock clock)
+    {
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // A step may stop its own sequence (for example by hiding its object): nothing more runs.
+            if (IsDone) return;
+            if (!more)
             {
-                _stack.Pop();
-                if (IsDone) return;
+                _stack.Pop().Dispose();
                 continue;
             }
-            if (IsDone) return;
             _wait = top.Current;
             _waitSetOnFrame = clock.FrameCount;
             switch (_wait.What)
@@ -47,7 +67,7 @@ public sealed class Sequence
                     continue;
                 case Wait.Kind.Seconds:
                     _resumeAt = clock.Now(_wait.Clock) + _wait.Seconds;
-                    if (_wait.Seconds <= 0) { _wait = default; }
+                    if (!(_wait.Seconds > 0)) _wait = default; // none, negative or NaN: just the next frame
                     return;
                 case Wait.Kind.Until:
                 case Wait.Kind.While:
@@ -103,14 +123,15 @@ public sealed class SequenceRunner
         return seq;
     }
 
+    // Stopping runs the steps' cleanup, which may start other sequences: walk by index, not by enumerator.
     internal void StopAll(Component owner)
     {
-        foreach (var s in _running) if (s.Owner == owner) s.Stop();
+        for (int i = 0; i < _running.Count; i++) if (_running[i].Owner == owner) _running[i].Stop();
     }
 
     internal void StopOwnedBy(GameObject go)
     {
-        foreach (var s in _running) if (s.Owner.GameObject == go) s.Stop();
+        for (int i = 0; i < _running.Count; i++) if (_running[i].Owner.GameObject == go) _running[i].Stop();
     }
 
     internal void Run()
@@ -120,6 +141,7 @@ public sealed class SequenceRunner
         for (int i = 0; i < count; i++)
         {
             var s = _running[i];
+            if (s.Owner.IsDestroyed) s.Stop();
             if (!s.IsDone) s.Step(_clock);
             if (s.IsDone) anyDone = true;
         }

@@ -24,6 +24,8 @@ public sealed class UiRect : Component
     {
         get
         {
+            var ownCanvas = GameObject.GetComponent<Canvas>();
+            if (ownCanvas != null) return ownCanvas.DesignSize;
             if (!Stretch) return Size;
             var (_, parentSize, _, _) = ParentFrame();
             return new Vector2(Math.Max(0, parentSize.X - 2 * Margin), Math.Max(0, parentSize.Y - 2 * Margin));
@@ -37,7 +39,7 @@ public sealed class UiRect : Component
         {
             var (pivotPoint, scale) = PivotPointAndScale();
             var size = LayoutSize * scale;
-            var pivot = Stretch ? new Vector2(0.5f, 0.5f) : Pivot;
+            var pivot = EffectivePivot;
             return new Rect(pivotPoint.X - pivot.X * size.X, pivotPoint.Y - pivot.Y * size.Y, size.X, size.Y);
         }
     }
@@ -58,8 +60,13 @@ public sealed class UiRect : Component
 
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 
+    private Vector2 EffectivePivot => Stretch ? new Vector2(0.5f, 0.5f) : Pivot;
+
     internal (Vector2 PivotPoint, Vector2 Scale) PivotPointAndScale()
     {
+        // An element on the canvas object itself is the whole design area.
+        var ownCanvas = GameObject.GetComponent<Canvas>();
+        if (ownCanvas != null) return (EffectivePivot * ownCanvas.DesignSize, Vector2.One);
         var (origin, parentSize, parentPivot, parentScale) = ParentFrame();
         var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
         var scale = parentScale * own;
@@ -75,14 +82,15 @@ public sealed class UiRect : Component
     {
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
+            // The canvas frames its children even when its object carries an element too.
+            var canvas = t.GameObject.GetComponent<Canvas>();
+            if (canvas != null) return (Vector2.Zero, canvas.DesignSize, Vector2.Zero, Vector2.One);
             var rect = t.GameObject.GetComponent<UiRect>();
             if (rect != null)
             {
                 var (p, s) = rect.PivotPointAndScale();
-                return (p, rect.LayoutSize, rect.Stretch ? new Vector2(0.5f, 0.5f) : rect.Pivot, s);
+                return (p, rect.LayoutSize, rect.EffectivePivot, s);
             }
-            var canvas = t.GameObject.GetComponent<Canvas>();
-            if (canvas != null) return (Vector2.Zero, canvas.DesignSize, Vector2.Zero, Vector2.One);
         }
         return (Vector2.Zero, new Vector2(1920, 1080), Vector2.Zero, Vector2.One);
     }

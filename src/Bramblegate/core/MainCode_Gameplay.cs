@@ -43,7 +43,7 @@ public sealed class MainCode_Gameplay : Component
 
         var camera = World.Rendering.MainCamera;
         if (camera != null) GameplaySeams.Popups.SetCameraForPopupCanvas(camera);
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        if (SingleInstance.Live(Instance) == null) Instance = this;
         TheGameStatusManager.SetGameStatus(TheGameStatusManager.GAME_STATUS.Loading);
         LoadLevel(0);
         if (m_BoardMark != null) m_BoardMark.Transform.Position = Parking;

@@ -43,6 +43,7 @@ public static class ContentValidator
     public static readonly List<IContentCheck> Checks = new()
     {
         new TableContentCheck(),
+        new LevelContentCheck(),
     };
 
     public static List<ContentProblem> CheckFolder(string folder)

@@ -56,13 +56,16 @@ public sealed class PlayerDataFile
         {
             var xml = PlayerDataXml.Serialize(data);
             text = TheEncryptionManager.EncryptData(xml);
-            if (TheEncryptionManager.DecryptData(text) != xml)
+            // Prove the text reads back before it goes anywhere near the disk.
+            var back = TheEncryptionManager.DecryptData(text);
+            if (back != xml)
             {
                 Log.Error("SERIALZER: the save text did not read back; the file was not written.");
                 return false;
             }
+            PlayerDataXml.Deserialize(back);
         }
-        catch (Exception e) when (e is InvalidOperationException or CryptographicException)
+        catch (Exception e) when (e is InvalidOperationException or CryptographicException or XmlException or FormatException or DecoderFallbackException)
         {
             Log.Error($"SERIALZER: the profile could not be encoded ({e.GetType().Name}); the file was not written.");
             return false;

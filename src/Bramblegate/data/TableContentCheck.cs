@@ -96,7 +96,7 @@ public sealed class TableContentCheck : IContentCheck
         foreach (var row in rows)
         {
             var d = MyTowerData.FromRow(row);
-            if (row.CellCount < MyTowerData.CellsNeeded) continue;
+            if (row.ProblemCount > 0) continue;   // one fault at a time: the value checks would only echo it
             var kind = MyTowerData.KindFromId(d.strID);
             bool lastLevel = d.strID.EndsWith("_" + TOWER_LEVEL.level_4, StringComparison.Ordinal);
             Require(d.fAttackSpeed > 0, row, "attack interval must be above 0 seconds");
@@ -129,7 +129,7 @@ public sealed class TableContentCheck : IContentCheck
         foreach (var row in rows)
         {
             var d = EnemyData.FromRow(row);
-            if (row.CellCount < EnemyData.CellsNeeded) continue;
+            if (row.ProblemCount > 0) continue;   // one fault at a time: the value checks would only echo it
             Require(d.iHP > 0, row, "hit points must be above 0");
             Require(d.fMoveSpeed > 0, row, "speed must be above 0");
             Require(d.iCoin >= 0, row, "coins cannot be negative");
@@ -155,7 +155,7 @@ public sealed class TableContentCheck : IContentCheck
         foreach (var row in rows)
         {
             var d = ShopData.FromRow(row);
-            if (row.CellCount < ShopData.CellsNeeded) continue;
+            if (row.ProblemCount > 0) continue;   // one fault at a time: the value checks would only echo it
             Require(d.iPriceGem > 0, row, "gem price must be above 0");
             if (d.eKindOfShop == KIND_OF_SHOP.ShopCoin)
             {
@@ -194,7 +194,7 @@ public sealed class TableContentCheck : IContentCheck
         foreach (var row in rows)
         {
             var d = UpgradeData.FromRow(row);
-            if (row.CellCount < UpgradeData.CellsNeeded) continue;
+            if (row.ProblemCount > 0) continue;   // one fault at a time: the value checks would only echo it
             if (!EnumNames<UPGRADE>.TryParse(d.strId, out var upgrade)) continue;
             Require(d.iPrice_star_white >= 0 && d.iPrice_star_blue >= 0 && d.iPrice_star_yellow >= 0, row, "star prices cannot be negative");
             if (Array.IndexOf(SkillBaseRows, upgrade) >= 0)

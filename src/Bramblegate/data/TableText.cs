@@ -93,7 +93,14 @@ public sealed class TableRow
             Report($"column {column}: '{Printable(cell)}' counts as no; write yes or no");
     }
 
-    public void Report(string message) => _problems?.Add(new ContentProblem(File, Line, message));
+    /// <summary>Problems this row has reported so far.</summary>
+    public int ProblemCount { get; private set; }
+
+    public void Report(string message)
+    {
+        ProblemCount++;
+        _problems?.Add(new ContentProblem(File, Line, message));
+    }
 
     private static string Printable(string cell) => cell.Replace("\r", "\\r");
 }

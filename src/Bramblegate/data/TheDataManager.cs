@@ -36,26 +36,19 @@ public sealed class TheDataManager : Component
     /// <summary>Makes the manager's object in a world; the live instance when one exists already.</summary>
     public static TheDataManager Create(World world)
     {
-        if (IsLive(Instance) && Instance!.World == world) return Instance;
+        if (SingleInstance.Live(Instance) is { } live && live.World == world) return live;
         return world.Create(nameof(TheDataManager)).AddComponent<TheDataManager>();
     }
 
-    private static bool IsLive(TheDataManager? manager) =>
-        manager != null && !manager.IsDestroyed && !manager.GameObject.IsDestroyPending && manager.World == World.Current;
-
     /// <summary>The save file the manager writes; tests reach its seams through this.</summary>
-    internal PlayerDataFile SaveFile => _file ??= new PlayerDataFile(PATH_OF_PLAYER_DATA_XML);
+    internal PlayerDataFile SaveFile => _file ??= new PlayerDataFile(SavePathIn(World));
+
+    private static string SavePathIn(World world) => world.DataFolder.TrimEnd('/', '\\') + "/" + PlayerDataFile.FileName;
 
     protected override void OnCreated()
     {
-        if (IsLive(Instance) && Instance != this)
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        World.SurviveSceneLoads(GameObject);
-        PATH_OF_PLAYER_DATA_XML = World.DataFolder.TrimEnd('/', '\\') + "/" + PlayerDataFile.FileName;
+        if (!SingleInstance.Claim(ref Instance, this)) return;
+        PATH_OF_PLAYER_DATA_XML = SavePathIn(World);
         _file = new PlayerDataFile(PATH_OF_PLAYER_DATA_XML);
 
         TOWER_CONFIG_CSV_FILE ??= Resources.Load<TextAsset>(BalanceTables.TowersName);

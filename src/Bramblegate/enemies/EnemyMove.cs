@@ -70,7 +70,8 @@ public sealed class EnemyMove : Component
         var enemy = m_enemy;
         if (enemy == null || enemy.eStatus != Enemy.STATUS.Moving) return;
 
-        vCurrentPos = Transform.Position;
+        var root = m_transform ?? Transform;
+        vCurrentPos = root.Position;
         var here = MoveTowards(new Vector2(vCurrentPos.X, vCurrentPos.Y), new Vector2(vTargetPos.X, vTargetPos.Y), fSpeed * deltaSeconds);
         if (here.X == vTargetPos.X && here.Y == vTargetPos.Y)
         {
@@ -79,7 +80,7 @@ public sealed class EnemyMove : Component
             {
                 iIndexTheRoad++;
                 vTargetPos = new Vector3(road.GetPos(iIndexTheRoad), 0f);
-                Rotation(here.X > vTargetPos.X ? 180f : 0f);
+                Rotation(FacingYaw(here.X, vTargetPos.X));
             }
             else
             {
@@ -89,8 +90,11 @@ public sealed class EnemyMove : Component
             }
         }
         vCurrentPos = new Vector3(here.X, here.Y, here.Y);
-        Transform.Position = vCurrentPos;
+        root.Position = vCurrentPos;
     }
+
+    /// <summary>Left (180) only when the target lies to the left; straight up or down faces right.</summary>
+    public static float FacingYaw(float currentX, float targetX) => currentX > targetX ? 180f : 0f;
 
     /// <summary>A step of at most <paramref name="maxStep"/> toward the target, ending exactly on it when it is that close.</summary>
     public static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)

@@ -54,9 +54,9 @@ public static class GameplayScene
     /// </summary>
     public static void EnsureServices(World world)
     {
-        if (TheDataManager.Instance == null || TheDataManager.Instance.IsDestroyed) TheDataManager.Create(world);
+        if (SingleInstance.Live(TheDataManager.Instance) == null) TheDataManager.Create(world);
         if (TheSound.Instance == null) AudioPlayers.Create(world);
-        if (TheDataAnalyticsManager.Instance == null || TheDataAnalyticsManager.Instance.IsDestroyed) TheDataAnalyticsManager.Create(world);
+        if (SingleInstance.Live(TheDataAnalyticsManager.Instance) == null) TheDataAnalyticsManager.Create(world);
     }
 
     /// <summary>Gives the pool manager its templates, pools and wave-mark looks from the resources.</summary>

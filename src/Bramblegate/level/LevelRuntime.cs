@@ -10,5 +10,6 @@ public static class LevelRuntime
         EnemyTemplates.Register(world);
         PoolTemplates.Register(world);
         world.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        world.Scenes.Register(GameplayDemo.SceneName, GameplayDemo.Build);
     }
 }

@@ -44,7 +44,7 @@ public sealed class TheDataAnalyticsManager : Component
     /// <summary>Makes the statistics object (it survives scene loads); the live one when it exists.</summary>
     public static TheDataAnalyticsManager Create(World world)
     {
-        if (Instance != null && !Instance.IsDestroyed && Instance.World == world) return Instance;
+        if (SingleInstance.Live(Instance) != null && Instance!.World == world) return Instance;
         return world.Create(nameof(TheDataAnalyticsManager)).AddComponent<TheDataAnalyticsManager>();
     }
 
@@ -53,7 +53,7 @@ public sealed class TheDataAnalyticsManager : Component
         _winning = GameWinning;
         _defeat = GameDefeat;
         _start = GameStart;
-        if (Instance != null && Instance != this && !Instance.IsDestroyed && Instance.World == World)
+        if (SingleInstance.Live(Instance) != null && Instance != this)
         {
             Enabled = false;
             World.Destroy(GameObject);

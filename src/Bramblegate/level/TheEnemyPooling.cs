@@ -32,7 +32,7 @@ public sealed class TheEnemyPooling : Component
 
     protected override void OnCreated()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        if (SingleInstance.Live(Instance) == null) Instance = this;
     }
 
     protected override void OnDestroyed()

@@ -55,7 +55,7 @@ public sealed partial class TheLevel : Component
         _configWave = ConfigWave;
         _newWaveOnRoad = NewWaveOnRoad;
         _checkNewWave = CheckNewWave;
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        if (SingleInstance.Live(Instance) != null && Instance != this)
         {
             _duplicate = true;
             World.Destroy(GameObject);

@@ -87,7 +87,7 @@ public sealed partial class TheObjPoolingManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        if (SingleInstance.Live(Instance) == null) Instance = this;
     }
 
     protected override void OnDestroyed()
@@ -145,17 +145,23 @@ public sealed partial class TheObjPoolingManager : Component
     public Enemy? FindNearestEnemy(Vector2 _fromPos, float _range, ENEMY_KIND eKindOfEnemy)
     {
         float best = _range;
+        // Squared distances throw out the far ones cheaply; the exact test below decides the rest,
+        // so the answer is the one the plain distance comparison gives.
+        float reject = best * best * 1.0001f + 1e-6f;
         Enemy? answer = null;
-        var list = LIST_ENEMY_IN_GAMEPLAY;
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(LIST_ENEMY_IN_GAMEPLAY);
+        for (int i = 0; i < list.Length; i++)
         {
             var e = list[i];
-            float d = Vector2.Distance(_fromPos, e.CurrentPos());
+            var p = (e.m_tranform ?? e.Transform).Position;
+            float dx = p.X - _fromPos.X, dy = p.Y - _fromPos.Y;
+            if (dx * dx + dy * dy > reject) continue;
+            float d = Vector2.Distance(_fromPos, new Vector2(p.X, p.Y));
             if (!(d < best)) continue;
             if (!Accepts(e, eKindOfEnemy)) continue;
             answer = e;
             best = d;
+            reject = best * best * 1.0001f + 1e-6f;
         }
         return answer;
     }

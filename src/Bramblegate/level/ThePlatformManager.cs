@@ -54,7 +54,7 @@ public sealed partial class ThePlatformManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        if (SingleInstance.Live(Instance) != null && Instance != this)
         {
             World.Destroy(GameObject);
             return;

@@ -100,7 +100,10 @@ public sealed class TheStartingWaveMark : Component
         TheLevel.Instance?.StartNewWave();
     }
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown() => Touch();
+
+    /// <summary>What a touch on the mark does: every mark hides (which calls the wave) and the early call pays 30 coins.</summary>
+    public void Touch()
     {
         var level = TheLevel.Instance;
         if (level == null) return;

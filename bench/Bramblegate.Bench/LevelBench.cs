@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bramblegate;
+using Bramblegate.Engine;
+
+/// <summary>
+/// A starter level with 1,000 enemies walking on the headless host: microseconds per frame for the
+/// enemy walk, for the towers' targeting search and for the whole frame, and the bytes each allocates.
+/// </summary>
+internal static class LevelBench
+{
+    private const int Enemies = 1000;
+    private const int Frames = 120;
+
+    public static void Run()
+    {
+        Log.ToConsole = false;
+        var folder = Path.Combine(Path.GetTempPath(), "bramblegate-bench-level-" + Environment.ProcessId);
+        try
+        {
+            var host = new HeadlessHost(new WorldOptions { DataFolder = folder, RandomSeed = 1 });
+            GameBoot.Install(host.World);
+            TheDataManager.Create(host.World);
+            host.Frame();
+            host.World.Scenes.LoadNow(GameplayScene.Name);
+            host.Frame();
+            var level = TheLevel.Instance!;
+            level.iCurrentHeart = 1_000_000; // nobody's escape ends the run
+            level.iOriginalHeart = 1_000_000;
+
+            // Spread them along the whole road, as a long wave would be (each stands on its own stretch).
+            var road = level.LIST_THE_ROAD[0];
+            var kinds = level.LIST_CONFIG_ENEMY_FOR_LEVEL;
+            var pool = TheEnemyPooling.Instance!;
+            var rng = new Random(5);
+            var sent = new List<Enemy>();
+            for (int i = 0; i < Enemies; i++)
+            {
+                var e = pool.GetEnemy(kinds[i % kinds.Count]);
+                e.GameObject.SetActive(true);
+                e.m_EnemyMove!.SetRoad(road);
+                e.SetStatus(Enemy.STATUS.Init);
+                sent.Add(e);
+            }
+            // A new enemy sets itself up once more on its first frame; place them after that.
+            host.Frame();
+            foreach (var e in sent) PlaceAlong(e.m_EnemyMove!, road, (float)rng.NextDouble());
+            host.Advance(1.5);
+
+            var live = LiveMovers();
+            Console.WriteLine($"level 1, {live.Count} enemies walking");
+
+            // The walk, exactly as each enemy's every-frame update runs it.
+            float dt = (float)host.Step;
+            Measure("enemy walk (all enemies, one frame)", Frames, () =>
+            {
+                for (int i = 0; i < live.Count; i++) live[i].Walk(dt);
+            });
+
+            // The targeting search from every building point of the level, as its tower would run it.
+            var towers = BuildingPoints();
+            var pools = TheObjPoolingManager.Instance!;
+            int found = 0;
+            Measure($"targeting search ({towers.Count} towers, range 3, once each)", Frames, () =>
+            {
+                for (int i = 0; i < towers.Count; i++)
+                    if (pools.FindNearestEnemy(towers[i], 3f, TheEnumManager.ENEMY_KIND.All) != null) found++;
+            });
+            Measure("one targeting search", Frames * 50, () => pools.FindNearestEnemy(towers[0], 3f, TheEnumManager.ENEMY_KIND.Infantry));
+
+            Measure("whole frame (walk, animators, effects, triggers, timers)", Frames, host.Frame);
+            Console.WriteLine($"enemies still walking: {LiveMovers().Count}; searches that found a target: {found}");
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Stands a walker at a fraction of the road's length, walking to the next waypoint.</summary>
+    private static void PlaceAlong(EnemyMove move, TheRoad road, float fraction)
+    {
+        float total = 0;
+        for (int i = 1; i < road.iTotalPos; i++) total += Vector2.Distance(road.LIST_POS[i - 1], road.LIST_POS[i]);
+        float left = fraction * total * 0.5f;
+        for (int i = 1; i < road.iTotalPos; i++)
+        {
+            var a = road.LIST_POS[i - 1];
+            var b = road.LIST_POS[i];
+            float len = Vector2.Distance(a, b);
+            if (left > len) { left -= len; continue; }
+            var p = a + (b - a) * (left / len) + new Vector2(0, (fraction * 997 % 1) - 0.5f);
+            move.Transform.Position = new Vector3(p, p.Y);
+            move.iIndexTheRoad = i;
+            move.vTargetPos = new Vector3(b, 0);
+            return;
+        }
+    }
+
+    private static List<EnemyMove> LiveMovers()
+    {
+        var list = new List<EnemyMove>();
+        var seen = new HashSet<Enemy>();
+        foreach (var e in TheObjPoolingManager.Instance!.LIST_ENEMY_IN_GAMEPLAY)
+            if (seen.Add(e) && e.GameObject.ActiveInHierarchy) list.Add(e.m_EnemyMove!);
+        return list;
+    }
+
+    private static List<Vector2> BuildingPoints()
+    {
+        var list = new List<Vector2>();
+        var group = MainCode_Gameplay.Instance!.objLevel!.Transform.Find(LevelBuilder.BuildingPointsGroup)!;
+        for (int i = 0; i < group.ChildCount; i++)
+        {
+            var p = group.GetChild(i).Position;
+            list.Add(new Vector2(p.X, p.Y));
+        }
+        return list;
+    }
+
+    private static void Measure(string name, int runs, Action action)
+    {
+        for (int i = 0; i < Math.Min(runs, 30); i++) action();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < runs; i++) action();
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{name}: {watch.Elapsed.TotalMicroseconds / runs:F2} us per run, {bytes / (double)runs:F1} bytes per run");
+    }
+}

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bramblegate.Desktop.Art;
+using Bramblegate.Desktop.Rendering;
+using Bramblegate.Desktop.Text;
+using Bramblegate.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Bramblegate.Bench;
+
+/// <summary>
+/// Frame cost of the desktop renderer: N moving sprites (painted art and placeholders, mixed
+/// depths), a few lines and bolts, world texts and an interface panel, in a 1280 × 720 window.
+/// Needs a display (run under xvfb-run). Reports milliseconds per drawn frame.
+/// </summary>
+public static class RenderBenchmark
+{
+    public static int Run(string[] args)
+    {
+        int sprites = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
+        const int warmup = 60, measured = 600;
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var atlas = new SpriteAtlas(PainterRegistry.Discover(typeof(SpriteAtlas).Assembly));
+        InitWindow(1280, 720, "Bramblegate render benchmark");
+        SetTargetFPS(0);
+        Rlgl.DisableBackfaceCulling();
+        var fonts = FontSet.Load(FontLocator.Locate(null, FontLocator.SystemFolders()));
+        var texture = new AtlasTexture(atlas);
+        var renderer = new SceneRenderer(texture, new TextPainter(fonts));
+        var world = new World(new WorldOptions { ScreenWidth = 1280, ScreenHeight = 720, RandomSeed = 7 });
+        Populate(world, sprites);
+
+        var draw = new Stopwatch();
+        var submit = new Stopwatch();
+        var update = new Stopwatch();
+        long allocatedBefore = 0;
+        for (int frame = 0; frame < warmup + measured; frame++)
+        {
+            if (frame == warmup) { draw.Reset(); submit.Reset(); update.Reset(); allocatedBefore = GC.GetAllocatedBytesForCurrentThread(); }
+            update.Start();
+            world.Frame(1.0 / 60);
+            update.Stop();
+            draw.Start();
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            submit.Start();
+            renderer.Draw(world, Vector2.Zero);
+            submit.Stop();
+            EndDrawing();
+            draw.Stop();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        // Textures go before the window: they belong to its graphics context.
+        texture.Dispose();
+        fonts.Dispose();
+        CloseWindow();
+        Console.WriteLine($"render: {sprites} sprites, {measured} frames: draw {draw.Elapsed.TotalMilliseconds / measured:0.00} ms/frame (of which building the batch {submit.Elapsed.TotalMilliseconds / measured:0.00} ms), update {update.Elapsed.TotalMilliseconds / measured:0.00} ms/frame, {allocated / measured} bytes allocated/frame");
+        return 0;
+    }
+
+    private static void Populate(World world, int count)
+    {
+        var camera = world.Create("Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.OrthographicSize = 5.4f;
+        camera.Background = Bramblegate.Engine.Color.FromHex("#304030");
+        string[] names = ["circle", "button", "panel", "enemy_bug", "tower_archer_1", "white"];
+        var pictures = names.Select(n => new Sprite(n, 0.35f, 0.35f)).ToArray();
+        for (int i = 0; i < count; i++)
+        {
+            var go = world.Create("Unit");
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = pictures[i % pictures.Length];
+            go.AddComponent<Wanderer>().Seed = i;
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var line = world.Create("Line").AddComponent<LineRenderer>();
+            line.SetPositions(new Vector3(-8, -4 + i, 0), new Vector3(8, -3 + i, 0));
+            line.Style = i % 2 == 0 ? "lightning" : "";
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            var t = world.Create("Text");
+            t.Transform.Position = new Vector3(-8 + i * 1.7f, 4.5f, 0);
+            t.AddComponent<WorldText>().Text = "+" + (i * 5);
+        }
+        var canvasObject = world.Create("Canvas");
+        canvasObject.AddComponent<Canvas>().RenderCamera = camera;
+        for (int i = 0; i < 8; i++)
+        {
+            var e = world.Create("Button", canvasObject.Transform);
+            var rect = e.AddComponent<UiRect>();
+            rect.Anchor = new Vector2(0.1f + i * 0.11f, 0.92f);
+            rect.Size = new Vector2(200, 90);
+            e.AddComponent<UiImage>().Sprite = new Sprite("button");
+            e.AddComponent<UiText>().Text = "Button " + i;
+        }
+    }
+
+    private sealed class Wanderer : Component
+    {
+        public int Seed;
+
+        protected override void OnUpdate()
+        {
+            float t = (float)Time.GameTime + Seed * 0.37f;
+            float x = MathF.Sin(Seed * 12.9898f) * 8.5f + MathF.Sin(t) * 0.5f;
+            float y = MathF.Cos(Seed * 78.233f) * 4.8f + MathF.Cos(t * 0.7f) * 0.3f;
+            Transform.Position = new Vector3(x, y, y);
+        }
+    }
+}

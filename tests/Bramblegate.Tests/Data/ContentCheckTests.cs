@@ -1,0 +1,123 @@
+using Bramblegate.Desktop.Commands;
+using Bramblegate.Engine;
+
+namespace Bramblegate.Tests.Data;
+
+public sealed class ContentCheckTests
+{
+    private static string Shipped(string relative) => File.ReadAllText(Path.Combine(GameBoot.ContentFolder, relative));
+
+    private static int LineOf(string text, string start) =>
+        Array.FindIndex(text.Split('\n'), l => l.StartsWith(start, StringComparison.Ordinal)) + 1;
+
+    /// <summary>The table problems of the shipped tables and lists with one file's text changed.</summary>
+    private static List<string> ProblemsWith(string resource, Func<string, string> edit)
+    {
+        var resources = new ResourceStore();
+        foreach (var (name, file) in new[]
+                 {
+                     (BalanceTables.TowersName, "tables/towers.csv"), (BalanceTables.EnemiesName, "tables/enemies.csv"),
+                     (BalanceTables.ShopName, "tables/shop.csv"), (BalanceTables.UpgradesName, "tables/upgrades.csv"),
+                     (ContentLists.TipsName, "tips.txt"), (ContentLists.TowerIconsName, "tower_icons.txt"),
+                 })
+        {
+            var text = Shipped(file);
+            if (name == resource) text = edit(text);
+            resources.Register(name, new TextAsset(name, text, ""));
+        }
+        var problems = new List<ContentProblem>();
+        new TableContentCheck().Check(new ContentSet(resources), problems);
+        return problems.Select(p => p.ToString()).ToList();
+    }
+
+    [Fact]
+    public void The_shipped_content_has_no_problems()
+    {
+        Assert.Empty(ContentValidator.CheckFolder(GameBoot.ContentFolder));
+        Assert.Empty(ProblemsWith("", t => t));
+    }
+
+    [Fact]
+    public void The_command_passes_on_the_shipped_content_and_fails_with_file_and_line_on_a_broken_copy()
+    {
+        var good = new StringWriter();
+        Assert.Equal(0, CheckContentCommand.Run(Array.Empty<string>(), good, TextWriter.Null));
+        Assert.Contains("no problems", good.ToString());
+
+        var folder = Path.Combine(Path.GetTempPath(), "bramblegate-content-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(GameBoot.ContentFolder, folder);
+            var towers = Path.Combine(folder, "tables", "towers.csv");
+            File.WriteAllText(towers, File.ReadAllText(towers).Replace("tower_magic_level_2,Witch Tower,Stronger bolts from a practised witch.,2,36,",
+                "tower_magic_level_2,Witch Tower,Stronger bolts from a practised witch.,2,3x6,"));
+            var output = new StringWriter();
+            Assert.Equal(1, CheckContentCommand.Run(new[] { folder }, output, TextWriter.Null));
+            Assert.Contains($"tables/towers.csv:{LineOf(Shipped("tables/towers.csv"), "tower_magic_level_2")}: column 4: '3x6' is not a whole number", output.ToString());
+            Assert.Contains("1 problem.", output.ToString());
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+
+        Assert.Equal(2, CheckContentCommand.Run(new[] { "a", "b" }, TextWriter.Null, TextWriter.Null));
+        Assert.Equal(1, CheckContentCommand.Run(new[] { Path.Combine(Path.GetTempPath(), "no-such-content-folder") }, TextWriter.Null, TextWriter.Null));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public static TheoryData<string, Func<string, string>, string> BrokenTables()
+    {
+        var towers = Shipped("tables/towers.csv");
+        var enemies = Shipped("tables/enemies.csv");
+        var upgrades = Shipped("tables/upgrades.csv");
+        string Without(string text, string start) => string.Join('\n', text.Split('\n').Where(l => !l.StartsWith(start, StringComparison.Ordinal)));
+        string Cell(string text, string start, int column, string value) => string.Join('\n', text.Split('\n').Select(l =>
+        {
+            if (!l.StartsWith(start + ",", StringComparison.Ordinal)) return l;
+            var cells = l.Split(',');
+            cells[column] = value;
+            return string.Join(',', cells);
+        }));
+        int towerLines = towers.Split('\n').Length;
+        int iconLines = Shipped("tower_icons.txt").Split('\n').Length;
+        return new TheoryData<string, Func<string, string>, string>
+        {
+            { BalanceTables.TowersName, t => t.TrimEnd('\n'), $"tables/towers.csv:{towerLines - 1}: no line break after the last line, so it is never read" },
+            { BalanceTables.TowersName, t => t.TrimEnd('\n'), "tables/towers.csv: missing row 'tower_rocket_laucher_level_4'" },
+            { BalanceTables.TowersName, t => Without(t, "tower_magic_level_3,"), "tables/towers.csv: missing row 'tower_magic_level_3'" },
+            { BalanceTables.TowersName, t => Cell(t, "tower_gunmen_level_2", 5, "0,57"), $"tables/towers.csv:{LineOf(towers, "tower_gunmen_level_2")}: column 7: '2.5' is not a whole number" },   // a stray comma shifts the cells
+            { BalanceTables.TowersName, t => Cell(t, "tower_archer_level_1", 5, "0"), $"tables/towers.csv:{LineOf(towers, "tower_archer_level_1")}: attack interval must be above 0 seconds" },
+            { BalanceTables.TowersName, t => t.Replace("tower_thunder_level_2,", "tower_thunder_levl_2,"), $"tables/towers.csv:{LineOf(towers, "tower_thunder_level_2")}: 'tower_thunder_levl_2' is not a tower kind and level; nothing reads this row" },
+            { BalanceTables.EnemiesName, t => Cell(t, "enemy_bone", 7, "6O"), $"tables/enemies.csv:{LineOf(enemies, "enemy_bone")}: column 7: '6O' is not a whole number" },
+            { BalanceTables.EnemiesName, t => Cell(t, "enemy_bug", 9, "Y"), $"tables/enemies.csv:{LineOf(enemies, "enemy_bug")}: column 9: 'Y' counts as no; write yes or no" },
+            { BalanceTables.EnemiesName, t => Cell(t, "boss_bear", 10, "no"), $"tables/enemies.csv:{LineOf(enemies, "boss_bear")}: the boss column must be yes exactly for the boss_ kinds" },
+            { BalanceTables.EnemiesName, t => Cell(t, "enemy_snail", 5, "0"), $"tables/enemies.csv:{LineOf(enemies, "enemy_snail")}: speed must be above 0" },
+            { BalanceTables.EnemiesName, t => t.Replace("\n", "\r\n"), "tables/enemies.csv:2: carriage return in the line: save the table with line feeds only" },
+            { BalanceTables.EnemiesName, t => Without(t, "enemy_airship,"), "tables/enemies.csv: missing row 'enemy_airship'" },
+            { BalanceTables.UpgradesName, t => Cell(t, "Skill_MoreTimeForFreeze", 7, "0"), $"tables/upgrades.csv:{LineOf(upgrades, "Skill_MoreTimeForFreeze")}: the skill's base value (seconds or radius) must be above 0" },
+            { BalanceTables.UpgradesName, t => Cell(t, "TowerArcher_ReducePriceToBuild", 5, "100"), $"tables/upgrades.csv:{LineOf(upgrades, "TowerArcher_ReducePriceToBuild")}: this upgrade works through its percent down, which must be above 0 and below 100" },
+            { BalanceTables.UpgradesName, t => t + "Boss_ReduceMovementSpeed,Again,Twice,enemy,0,5,0,0,1,0,0\n", $"tables/upgrades.csv:{upgrades.Split('\n').Length}: 'Boss_ReduceMovementSpeed' is already on line {LineOf(upgrades, "Boss_ReduceMovementSpeed")}; lookups only ever find that one" },
+            { BalanceTables.ShopName, t => Without(t, "shop_coin_6,"), "tables/shop.csv: 5 coin offers; the shop's coin panel needs 6" },
+            { BalanceTables.ShopName, t => t.Replace("skill_freeze,", "skill_frezze,"), "tables/shop.csv: missing skill offer 'skill_freeze'" },
+            { BalanceTables.ShopName, t => t.Replace(",shop coin,Turns", ",shop gems,Turns"), "column 8: 'shop gems' is neither 'shop coin' nor 'shop skill'; no screen offers this row" },
+            { ContentLists.TipsName, _ => "# nothing yet\n", "tips.txt: no tips: the loading screen needs at least one" },
+            { ContentLists.TowerIconsName, t => Without(t, "tower_poison"), "tower_icons.txt: no icon for tower_poison" },
+            { ContentLists.TowerIconsName, t => t + "tower_dragon = icon_dragon\n", $"tower_icons.txt:{iconLines}: 'tower_dragon' is not a tower kind" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenTables))]
+    public void Each_fault_is_reported_with_its_file_and_line(string table, Func<string, string> edit, string expected)
+    {
+        var problems = ProblemsWith(table, edit);
+        Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,79 @@
+using Bramblegate.Engine;
+
+namespace Bramblegate.Tests.Data;
+
+/// <summary>
+/// A headless world with its own temporary data folder, for the data manager. Tables come from the
+/// shipped content unless a test registers its own. Disposing removes the folder and the class-wide state.
+/// </summary>
+internal sealed class DataWorld : IDisposable
+{
+    public DataWorld(bool shippedContent = true)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "bramblegate-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        Bramblegate.Engine.Log.ToConsole = false;
+        Bramblegate.Engine.Log.AddSink(Log);
+        ResetClassState();
+        _shippedContent = shippedContent;
+        Host = NewHost();
+    }
+
+    private readonly bool _shippedContent;
+
+    private HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost(new WorldOptions { DataFolder = Folder, RandomSeed = 7 });
+        if (_shippedContent) GameBoot.Install(host.World);
+        return host;
+    }
+
+    public HeadlessHost Host { get; private set; }
+    public World World => Host.World;
+    public string Folder { get; }
+    public MemoryLogSink Log { get; } = new();
+    public string SavePath => Path.Combine(Folder, PlayerDataFile.FileName);
+    public string BackupPath => SavePath + ".bak";
+
+    /// <summary>Registers a table text under a resource name ("tables/towers").</summary>
+    public void Table(string name, string text) =>
+        World.Resources.Register(name, new TextAsset(Path.GetFileName(name), text, ""));
+
+    /// <summary>Makes the data manager and runs its first frame (tables read, profile loaded or created).</summary>
+    public TheDataManager Start()
+    {
+        var manager = TheDataManager.Create(World);
+        Host.Frame();
+        return manager;
+    }
+
+    /// <summary>Runs the game again in a new world over the same data folder, as the next launch would; the loaded profile.</summary>
+    public ThePlayerData Restart()
+    {
+        TheDataManager.Instance = null;
+        Host = NewHost();
+        Start();
+        return TheDataManager.THE_PLAYER_DATA;
+    }
+
+    /// <summary>Files in the data folder whose names start with the save file's, sorted.</summary>
+    public string[] SaveFolderFiles()
+    {
+        var names = Directory.GetFiles(Folder).Select(Path.GetFileName).Where(n => n!.StartsWith(PlayerDataFile.FileName)).ToArray();
+        Array.Sort(names, StringComparer.Ordinal);
+        return names!;
+    }
+
+    public void Dispose()
+    {
+        Bramblegate.Engine.Log.RemoveSink(Log);
+        ResetClassState();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+
+    private static void ResetClassState()
+    {
+        TheDataManager.Instance = null;
+        TheDataManager.THE_PLAYER_DATA = new ThePlayerData();
+    }
+}

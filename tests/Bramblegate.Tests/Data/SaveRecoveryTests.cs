@@ -1,0 +1,202 @@
+using System.Security.Cryptography;
+using static Bramblegate.TheEnumManager;
+
+namespace Bramblegate.Tests.Data;
+
+/// <summary>What happens to the player's progress when a save is cut short or a save file is damaged.</summary>
+public sealed class SaveRecoveryTests : IDisposable
+{
+    private readonly DataWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private sealed class PowerCut : Exception { }
+
+    /// <summary>A started game with a saved profile of <paramref name="gems"/> gems and one Normal win.</summary>
+    private TheDataManager StartWithProgress(int gems)
+    {
+        var manager = _world.Start();
+        TheDataManager.THE_PLAYER_DATA.iPlayerGem = gems;
+        TheDataManager.THE_PLAYER_DATA.SetStar(0, 3, DIFFICUFT.Normal);
+        manager.SerialzerPlayerData();
+        return manager;
+    }
+
+    private ThePlayerData Restart() => _world.Restart();
+
+    [Fact]
+    public void A_save_cut_off_after_the_temporary_file_leaves_the_old_file_intact_and_loadable()
+    {
+        var manager = StartWithProgress(gems: 123);
+        var before = File.ReadAllBytes(_world.SavePath);
+        TheDataManager.THE_PLAYER_DATA.iPlayerGem = 999;
+        manager.SaveFile.BeforeSwap = _ => throw new PowerCut();
+
+        Assert.Throws<PowerCut>(() => manager.SerialzerPlayerData());
+
+        Assert.Equal(before, File.ReadAllBytes(_world.SavePath));
+        Assert.True(File.Exists(manager.SaveFile.TempPath), "the half-finished save is only the temporary file");
+        var next = Restart();
+        Assert.Equal((123, 1), (next.iPlayerGem, next.GetCurrentLevelOfPlayer()));
+
+        // The next save writes over the stale temporary file and swaps in as usual.
+        next.iPlayerGem = 124;
+        TheDataManager.Instance!.SerialzerPlayerData();
+        Assert.Equal(124, PlayerDataFile.Decode(File.ReadAllText(_world.SavePath)).iPlayerGem);
+        Assert.Equal(123, PlayerDataFile.Decode(File.ReadAllText(_world.BackupPath)).iPlayerGem);
+    }
+
+    [Fact]
+    public void A_disk_error_during_a_save_keeps_the_old_file_and_is_logged()
+    {
+        var manager = StartWithProgress(gems: 50);
+        var before = File.ReadAllBytes(_world.SavePath);
+        manager.SaveFile.BeforeSwap = _ => throw new IOException("No space left on device");
+        TheDataManager.THE_PLAYER_DATA.iPlayerGem = 1;
+        int claims = _world.Log.Lines.Count(l => l.Line == "SERIALZER: SAVE DONE!!!!");
+
+        manager.SerialzerPlayerData();
+
+        Assert.Equal(before, File.ReadAllBytes(_world.SavePath));
+        Assert.False(File.Exists(manager.SaveFile.TempPath));
+        Assert.True(_world.Log.Contains("could not write PlayerData.xml, the previous file is kept: No space left on device"));
+        Assert.Equal(claims, _world.Log.Lines.Count(l => l.Line == "SERIALZER: SAVE DONE!!!!"));   // no claim of success
+    }
+
+    [Fact]
+    public void Each_save_keeps_the_previous_file_as_the_backup()
+    {
+        var manager = StartWithProgress(gems: 10);
+        TheDataManager.THE_PLAYER_DATA.iPlayerGem = 20;
+        manager.SerialzerPlayerData();
+        Assert.Equal(10, PlayerDataFile.Decode(File.ReadAllText(_world.BackupPath)).iPlayerGem);
+        Assert.Equal(20, PlayerDataFile.Decode(File.ReadAllText(_world.SavePath)).iPlayerGem);
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles()
+    {
+        var random = new byte[300];
+        new Random(4).NextBytes(random);
+        var good = PlayerDataFile.Encode(new ThePlayerData { iPlayerGem = 999 });
+        return new TheoryData<string, byte[]>
+        {
+            { "random bytes", random },
+            { "truncated Base64", System.Text.Encoding.ASCII.GetBytes(good[..(good.Length / 2 + 1)]) },
+            { "cipher text cut at a block", System.Text.Encoding.ASCII.GetBytes(Convert.ToBase64String(Convert.FromBase64String(good)[..64])) },
+            { "enciphered XML that is no profile", System.Text.Encoding.ASCII.GetBytes(TheEncryptionManager.EncryptData("<?xml version=\"1.0\"?><Inventory><Sword /></Inventory>")) },
+            { "enciphered text that is no XML", System.Text.Encoding.ASCII.GetBytes(TheEncryptionManager.EncryptData("hello")) },
+            { "an empty file", Array.Empty<byte>() },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_without_a_backup_is_kept_aside_and_the_game_starts_with_a_new_profile(string what, byte[] damaged)
+    {
+        File.WriteAllBytes(_world.SavePath, damaged);
+
+        var manager = _world.Start();
+
+        var aside = _world.SaveFolderFiles().Where(n => n.StartsWith("PlayerData.xml.unreadable-")).ToArray();
+        Assert.True(aside.Length == 1, $"{what}: the damaged file is kept once under a dated name");
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(_world.Folder, aside[0])));
+        Assert.Single(_world.Log.Lines, l => l.Line.Contains("could not be read") && l.Line.Contains(aside[0]));
+        Assert.Equal(80, TheDataManager.THE_PLAYER_DATA.iPlayerGem);
+        Assert.Equal(80, PlayerDataFile.Decode(File.ReadAllText(_world.SavePath)).iPlayerGem);   // a fresh file in its place
+        Assert.NotEmpty(manager.TOWER_CONFIG);     // the start-up went on to the upgrade and tower tables
+        Assert.NotEmpty(manager.UPGRADE_CONFIG);
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_with_a_good_backup_loads_the_backup_and_loses_nothing(string what, byte[] damaged)
+    {
+        StartWithProgress(gems: 10);
+        TheDataManager.THE_PLAYER_DATA.iPlayerGem = 77;
+        TheDataManager.Instance!.SerialzerPlayerData();       // the backup now holds 10 gems, the file 77
+        var backup = File.ReadAllBytes(_world.BackupPath);
+        File.WriteAllBytes(_world.SavePath, damaged);
+
+        var loaded = Restart();
+
+        Assert.Equal((10, 1), (loaded.iPlayerGem, loaded.GetCurrentLevelOfPlayer()));
+        Assert.Equal(backup, File.ReadAllBytes(_world.BackupPath));
+        Assert.Equal(10, PlayerDataFile.Decode(File.ReadAllText(_world.SavePath)).iPlayerGem);
+        Assert.Contains(_world.SaveFolderFiles(), n => n.StartsWith("PlayerData.xml.unreadable-"));
+        Assert.True(_world.Log.Contains("the backup was loaded"), what);
+    }
+
+    [Fact]
+    public void A_damaged_file_and_a_damaged_backup_are_both_kept_aside()
+    {
+        File.WriteAllText(_world.SavePath, "not base64 at all!");
+        File.WriteAllText(_world.BackupPath, "AAAA");
+
+        _world.Start();
+
+        var aside = _world.SaveFolderFiles().Where(n => n.Contains(".unreadable-")).ToArray();
+        Assert.Equal(2, aside.Length);
+        Assert.Contains(aside, n => n.StartsWith("PlayerData.xml.bak.unreadable-"));
+        Assert.Equal(80, TheDataManager.THE_PLAYER_DATA.iPlayerGem);
+    }
+
+    [Fact]
+    public void A_file_from_a_build_with_another_passphrase_is_not_overwritten()
+    {
+        var saved = TheEncryptionManager.KEY_FOR_ENCRYPTION;
+        string foreign;
+        try
+        {
+            TheEncryptionManager.KEY_FOR_ENCRYPTION = "another-build-passphrase";
+            foreign = PlayerDataFile.Encode(new ThePlayerData { iPlayerGem = 5000 });
+        }
+        finally { TheEncryptionManager.KEY_FOR_ENCRYPTION = saved; }
+        File.WriteAllText(_world.SavePath, foreign);
+
+        _world.Start();
+
+        var aside = _world.SaveFolderFiles().Single(n => n.Contains(".unreadable-"));
+        Assert.Equal(foreign, File.ReadAllText(Path.Combine(_world.Folder, aside)));
+        Assert.True(_world.Log.Contains("PlayerData.xml could not be read"));
+        Assert.Equal(80, TheDataManager.THE_PLAYER_DATA.iPlayerGem);
+    }
+
+    [Fact]
+    public void Reset_without_a_file_changes_nothing_and_stays_on_the_screen()
+    {
+        var manager = _world.Start();
+        File.Delete(_world.SavePath);
+        TheDataManager.THE_PLAYER_DATA.iPlayerGem = 3;
+        bool menuLoaded = false;
+        _world.World.Scenes.Register(SCENE.Menu.ToString(), _ => menuLoaded = true);
+
+        manager.ResetGame();
+        _world.Host.Frame();
+
+        Assert.Equal(3, TheDataManager.THE_PLAYER_DATA.iPlayerGem);
+        Assert.False(File.Exists(_world.SavePath));
+        Assert.False(menuLoaded);
+    }
+
+    [Fact]
+    public void Reset_deletes_the_save_and_its_backup_starts_a_new_saved_profile_and_returns_to_the_menu()
+    {
+        var manager = StartWithProgress(gems: 400);
+        manager.SerialzerPlayerData();
+        Assert.True(File.Exists(_world.BackupPath));
+        var old = TheDataManager.THE_PLAYER_DATA;
+        bool menuLoaded = false;
+        _world.World.Scenes.Register(SCENE.Menu.ToString(), _ => menuLoaded = true);
+
+        manager.ResetGame();
+        _world.Host.Frame();
+
+        Assert.NotSame(old, TheDataManager.THE_PLAYER_DATA);
+        Assert.Equal((80, 0), (TheDataManager.THE_PLAYER_DATA.iPlayerGem, TheDataManager.THE_PLAYER_DATA.GetCurrentLevelOfPlayer()));
+        Assert.Equal(80, PlayerDataFile.Decode(File.ReadAllText(_world.SavePath)).iPlayerGem);
+        Assert.False(File.Exists(_world.BackupPath));
+        Assert.True(menuLoaded);
+        Assert.Same(manager, TheDataManager.Instance);   // the manager survives the scene load
+        Assert.NotEmpty(manager.TOWER_CONFIG);
+    }
+}

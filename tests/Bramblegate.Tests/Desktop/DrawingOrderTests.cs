@@ -1,0 +1,86 @@
+using System.Numerics;
+using Bramblegate.Desktop.Rendering;
+using Bramblegate.Engine;
+
+namespace Bramblegate.Tests.Desktop;
+
+public class DrawingOrderTests
+{
+    [Fact]
+    public void Play_field_draws_by_sorting_order_then_far_to_near_then_in_showing_order()
+    {
+        var world = new World();
+        SpriteRenderer Sprite(string name, float z, int order = 0)
+        {
+            var go = world.Create(name);
+            go.Transform.Position = new Vector3(0, z, z);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = new Sprite(name);
+            r.SortingOrder = order;
+            return r;
+        }
+        Sprite("near", -2);
+        Sprite("far", 3);
+        Sprite("overlay", 9, order: 5);
+        Sprite("twin_a", 1);
+        Sprite("twin_b", 1);
+        Sprite("background", -50, order: -10);
+        Sprite("hidden", 0).Sprite = null;   // nothing to draw
+        var line = world.Create("bolt").AddComponent<LineRenderer>();
+        line.SetPositions(new Vector3(0, 0, 0), new Vector3(1, 1, 0));
+        line.SortingOrder = 0;
+        var text = world.Create("label").AddComponent<WorldText>();
+        text.Text = "+10";
+        text.SortingOrder = 20;
+
+        var order = new DrawOrder();
+        order.Collect(world.Rendering);
+
+        var names = new List<string>();
+        for (int i = 0; i < order.Count; i++)
+        {
+            var item = order[i];
+            names.Add(item.Kind switch
+            {
+                DrawKind.Sprite => world.Rendering.Sprites[item.Index].GameObject.Name,
+                DrawKind.Line => world.Rendering.Lines[item.Index].GameObject.Name,
+                _ => world.Rendering.Texts[item.Index].GameObject.Name,
+            });
+        }
+        Assert.Equal(["background", "far", "twin_a", "twin_b", "bolt", "near", "overlay", "label"], names);
+    }
+
+    [Fact]
+    public void A_bolt_keeps_its_ends_stays_near_its_line_and_repeats_for_one_seed()
+    {
+        var a = new Vector2(10, 10);
+        var b = new Vector2(210, 10);
+        var first = new Vector2[LightningBolt.MaxPoints];
+        var second = new Vector2[LightningBolt.MaxPoints];
+        int n = LightningBolt.Build(a, b, 42, first);
+        LightningBolt.Build(a, b, 42, second);
+
+        Assert.True(n > 4);
+        Assert.Equal(a, first[0]);
+        Assert.Equal(b, first[n - 1]);
+        Assert.Equal(first, second);
+        Assert.All(first[..n], p => Assert.InRange(p.Y, 10 - 200 / 8f, 10 + 200 / 8f));
+        Assert.Contains(first[1..(n - 1)], p => Math.Abs(p.Y - 10) > 1);   // it is jagged, not straight
+        var other = new Vector2[LightningBolt.MaxPoints];
+        LightningBolt.Build(a, b, 43, other);
+        Assert.NotEqual(first, other);
+    }
+
+    [Theory]
+    [InlineData(0f, true, 0.5f, 0f)]      // starts at 12 o'clock
+    [InlineData(0.25f, true, 1f, 0.5f)]   // a quarter turn clockwise is 3 o'clock
+    [InlineData(0.25f, false, 0f, 0.5f)]  // counter-clockwise is 9 o'clock
+    [InlineData(0.125f, true, 1f, 0f)]    // the pie reaches the corners of the picture
+    [InlineData(0.5f, true, 0.5f, 1f)]
+    public void Radial_fills_sweep_from_the_top(float turn, bool clockwise, float x, float y)
+    {
+        var (px, py) = Draw2D.PiePoint(turn, clockwise);
+        Assert.Equal(x, px, 3);
+        Assert.Equal(y, py, 3);
+    }
+}

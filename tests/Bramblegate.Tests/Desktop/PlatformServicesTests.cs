@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Bramblegate.Desktop.Platform;
+using Bramblegate.Engine;
+
+namespace Bramblegate.Tests.Desktop;
+
+public class PlatformServicesTests
+{
+    private sealed class RecordingLauncher : IProcessLauncher
+    {
+        public List<ProcessStartInfo> Started { get; } = new();
+        public void Start(ProcessStartInfo info) => Started.Add(info);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/game?ref=menu")]
+    [InlineData("http://example.com")]
+    [InlineData("HTTPS://EXAMPLE.COM/")]
+    [InlineData("mailto:bugs@example.com?subject=[Bramblegate]%20Bug%20Report&body=Hi!")]
+    [InlineData("mailto:")]
+    public void Web_and_mail_links_open_through_the_system_handler_as_one_argument(string link)
+    {
+        var launcher = new RecordingLauncher();
+        new DesktopPlatformServices(launcher).OpenUrl(link);
+
+        var info = Assert.Single(launcher.Started);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.False(info.UseShellExecute);
+            Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
+            Assert.Equal([link], info.ArgumentList);
+            Assert.Equal("", info.Arguments);
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.com/x")]
+    [InlineData("steam://run/1")]
+    [InlineData("--help")]
+    [InlineData("example.com")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("https://example.com/a b")]
+    [InlineData("https://example.com/\n--new-window")]
+    [InlineData("https:///nohost")]
+    public void Anything_else_is_refused_and_logged(string link)
+    {
+        var launcher = new RecordingLauncher();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            new DesktopPlatformServices(launcher).OpenUrl(link);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+        Assert.Empty(launcher.Started);
+        Assert.True(log.Contains("LINK: refused"));
+    }
+
+    [Fact]
+    public void A_handler_that_cannot_start_is_a_log_line_not_a_crash()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            new DesktopPlatformServices(new ThrowingLauncher()).OpenUrl("https://example.com");
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+        Assert.True(log.Contains("LINK: could not open"));
+    }
+
+    private sealed class ThrowingLauncher : IProcessLauncher
+    {
+        public void Start(ProcessStartInfo info) => throw new System.ComponentModel.Win32Exception(2, "No such file");
+    }
+
+    [Fact]
+    public void Frame_rate_changes_reach_the_window_and_quit_is_remembered()
+    {
+        var services = new DesktopPlatformServices(new RecordingLauncher());
+        var seen = new List<int>();
+        services.TargetFrameRateChanged += seen.Add;
+
+        services.TargetFrameRate = 30;
+        services.TargetFrameRate = 30;
+        services.TargetFrameRate = -1;   // "as fast as the default": back to 60
+        services.Quit();
+
+        Assert.Equal([30, 60], seen);
+        Assert.True(services.QuitRequested);
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Bramblegate.Engine;
+using static Bramblegate.TheEnumManager;
+
+namespace Bramblegate.Tests.Level;
+
+public class TargetingSearchTests : IDisposable
+{
+    private readonly GameplayFixture _game = new();
+    private readonly TheObjPoolingManager _pools;
+
+    public TargetingSearchTests()
+    {
+        _pools = _game.World.Create("Pools").AddComponent<TheObjPoolingManager>();
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private Enemy Put(float x, float y, bool flying = false)
+    {
+        var go = _game.World.Create("Enemy");
+        go.Transform.Position = new Vector3(x, y, y);
+        var e = go.AddComponent<Enemy>();
+        e.m_enemyData = new EnemyData { bIsAirForece = flying, bIsInfantry = !flying };
+        _pools.AddToEnemylistGameplay(e);
+        return e;
+    }
+
+    [Theory]
+    [InlineData(3.0f, false)]
+    [InlineData(2.99f, true)]
+    public void An_enemy_exactly_at_the_range_is_out_of_range(float distance, bool found)
+    {
+        var e = Put(distance, 0);
+        var answer = _pools.FindNearestEnemy(Vector2.Zero, 3f, ENEMY_KIND.All);
+        Assert.Equal(found ? e : null, answer);
+    }
+
+    [Fact]
+    public void The_nearest_wins_and_of_two_at_one_distance_the_one_set_up_first()
+    {
+        Put(2.5f, 0);
+        var first = Put(0, 1.5f);
+        Put(-1.5f, 0);
+        Assert.Same(first, _pools.FindNearestEnemy(Vector2.Zero, 3f, ENEMY_KIND.All));
+    }
+
+    [Fact]
+    public void The_kind_filter_skips_nearer_enemies_of_the_other_kind()
+    {
+        var nearFlier = Put(0.5f, 0, flying: true);
+        var walker = Put(2f, 0);
+        Assert.Same(walker, _pools.FindNearestEnemy(Vector2.Zero, 3f, ENEMY_KIND.Infantry));
+        Assert.Same(nearFlier, _pools.FindNearestEnemy(Vector2.Zero, 3f, ENEMY_KIND.Airforce));
+        Assert.Same(nearFlier, _pools.FindNearestEnemy(Vector2.Zero, 3f, ENEMY_KIND.All));
+        Assert.Null(_pools.FindNearestEnemy(Vector2.Zero, 3f, (ENEMY_KIND)7));
+    }
+
+    [Fact]
+    public void Removing_takes_out_one_entry_and_an_unknown_enemy_changes_nothing()
+    {
+        var e = Put(1, 0);
+        _pools.AddToEnemylistGameplay(e);
+        _pools.RemoveEnemyFormListGameplay(e);
+        Assert.Single(_pools.LIST_ENEMY_IN_GAMEPLAY);
+        var stranger = _game.World.Create("Other").AddComponent<Enemy>();
+        _pools.RemoveEnemyFormListGameplay(stranger);
+        Assert.Single(_pools.LIST_ENEMY_IN_GAMEPLAY);
+    }
+}
+
+public class PoolTests : IDisposable
+{
+    private readonly GameplayFixture _game = new(levels: TestLevels.OneRoad());
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void An_effect_pool_with_every_object_showing_gives_none_until_one_is_hidden()
+    {
+        var world = _game.World;
+        var pools = world.Create("Pools").AddComponent<TheObjPoolingManager>();
+        var spark = new Template("Spark", w => w.Create("Spark"));
+        pools.LIST_OBJ_POOLING.Add(new TheObjPoolingManager.OBJ_POOLING { eItem = ITEMS_POOLING.Bullet_TowerStone, objPrefab = spark, iNumberOfArray = 5 });
+        _game.Host.Frame();
+
+        var taken = new List<GameObject>();
+        for (int i = 0; i < 5; i++)
+        {
+            var item = pools.GetItem(ITEMS_POOLING.Bullet_TowerStone)!;
+            Assert.DoesNotContain(item, taken);
+            item.SetActive(true);
+            taken.Add(item);
+        }
+        Assert.Null(pools.GetItem(ITEMS_POOLING.Bullet_TowerStone));
+        taken[3].SetActive(false);
+        Assert.Same(taken[3], pools.GetItem(ITEMS_POOLING.Bullet_TowerStone));
+    }
+
+    [Fact]
+    public void A_pool_of_size_zero_stays_empty()
+    {
+        var pools = _game.World.Create("Pools").AddComponent<TheObjPoolingManager>();
+        pools.LIST_OBJ_POOLING.Add(new TheObjPoolingManager.OBJ_POOLING { objPrefab = new Template("X", w => w.Create("X")), iNumberOfArray = 0 });
+        _game.Host.Frame();
+        Assert.Null(pools.GetObj(ITEMS_POOLING.Bullet_TowerStone).Array);
+        Assert.Null(pools.GetItem(ITEMS_POOLING.Bullet_TowerStone));
+    }
+
+    [Fact]
+    public void The_gameplay_scene_fills_every_effect_pool_in_kind_order_with_hidden_copies()
+    {
+        _game.StartLevel();
+        var pools = TheObjPoolingManager.Instance!;
+        Assert.Equal(EnumNames<ITEMS_POOLING>.Count, pools.LIST_OBJ_POOLING.Count);
+        for (int i = 0; i < pools.LIST_OBJ_POOLING.Count; i++)
+        {
+            var pool = pools.LIST_OBJ_POOLING[i];
+            Assert.Equal((ITEMS_POOLING)i, pool.eItem);
+            Assert.Equal(pool.iNumberOfArray, pool.Array!.Length);
+            Assert.All(pool.Array, go => Assert.False(go.ActiveSelf));
+        }
+        // Every enemy template of an ordinary kind is there, in kind order, and no boss.
+        Assert.Equal(33, pools.LIST_ENEMY.Count);
+        Assert.Equal(ENEMY.enemy_airship, pools.LIST_ENEMY[32].eEnemy);
+        Assert.All(pools.LIST_ENEMY, e => Assert.NotNull(e.objEnemy));
+    }
+
+    [Fact]
+    public void An_eleventh_enemy_grows_the_pool_and_a_hidden_one_is_reused_next()
+    {
+        _game.StartLevel();
+        _game.Host.Frame();
+        var pool = TheEnemyPooling.Instance!;
+        Assert.Equal(1, pool.iTotalKindOfEnemy);
+        Assert.Equal(TheEnemyPooling.EnemiesPerKind, pool.LIST_ENEMY_POOL[0].LIST_ENEMY.Count);
+
+        var inPlay = new List<Enemy>();
+        for (int i = 0; i < 11; i++)
+        {
+            var e = pool.GetEnemy(ENEMY.enemy_bad);
+            Assert.DoesNotContain(e, inPlay);
+            e.GameObject.SetActive(true);
+            inPlay.Add(e);
+        }
+        Assert.Equal(11, pool.LIST_ENEMY_POOL[0].LIST_ENEMY.Count);
+
+        inPlay[4].GameObject.SetActive(false);
+        Assert.Same(inPlay[4], pool.GetEnemy(ENEMY.enemy_bad));
+        Assert.Equal(11, pool.LIST_ENEMY_POOL[0].LIST_ENEMY.Count);
+    }
+
+    [Fact]
+    public void Building_points_of_RedLand_are_the_grass_ones_and_tower_lookup_falls_back_to_the_first()
+    {
+        var pools = _game.World.Create("Pools").AddComponent<TheObjPoolingManager>();
+        GameplayScene.Fill(pools, _game.Resources);
+        Assert.Same(pools.GetTowerPosObj(KIND_OF_MAPS.GlassMap), pools.GetTowerPosObj(KIND_OF_MAPS.RedLand));
+        Assert.NotSame(pools.GetTowerPosObj(KIND_OF_MAPS.GlassMap), pools.GetTowerPosObj(KIND_OF_MAPS.SnowLand));
+
+        var archer = new Template("archer", w => w.Create("archer"));
+        var magic = new Template("magic", w => w.Create("magic"));
+        pools.LIST_TOWER.Add(new TheObjPoolingManager.TOWER_POOLING { eTower = TOWER.tower_archer, objTower = archer });
+        pools.LIST_TOWER.Add(new TheObjPoolingManager.TOWER_POOLING { eTower = TOWER.tower_magic, objTower = magic });
+        Assert.Same(magic, pools.GetTower(TOWER.tower_magic).objTower);
+        Assert.Same(archer, pools.GetTower(TOWER.tower_thunder).objTower);
+    }
+}
+
+public class LevelCountTests
+{
+    [Fact]
+    public void Levels_are_counted_up_to_the_first_missing_number()
+    {
+        var store = new ResourceStore();
+        for (int n = 1; n <= 40; n++) store.Register("levels/LEVEL_" + n, new TextAsset("l", "{}", ""));
+        store.Register("levels/LEVEL_42", new TextAsset("l", "{}", ""));
+        Assert.Equal(40, ThePlatformManager.CountLevels(store));
+        Assert.Equal(0, ThePlatformManager.CountLevels(new ResourceStore()));
+    }
+}
