@@ -1,8 +1,8 @@
 using Bramblegate.Bench;
 
-// Usage: dotnet run -c Release --project bench/Bramblegate.Bench -- <benchmark|all> [arguments]
-var rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
-var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+// Usage: dotnet run -c Release --project bench/Bramblegate.Bench -- <name> [arguments]
+// "all" runs every headless benchmark; "render" needs a display (run it under xvfb-run).
+var headless = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["engine"] = EngineFrameBench.Run,
     ["triggers"] = TriggerBench.Run,
@@ -10,22 +10,22 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["sequences"] = SequenceBench.Run,
     ["eventbus"] = EventBusBench.Run,
     ["data"] = DataBench.Run,
-    ["level"] = LevelBench.Run,
-    ["render"] = () => RenderBenchmark.Run(rest), // needs a display: run under xvfb-run
     ["mixer"] = () => MixerBenchmark.Run(),
     ["atlas"] = () => AtlasBenchmark.Run(),
+    ["sounds"] = () => SoundSynthesisBench.Run(),
+    ["level"] = LevelBench.Run,
 };
 
 var which = args.Length > 0 ? args[0] : "all";
+if (which.Equals("render", StringComparison.OrdinalIgnoreCase)) return RenderBenchmark.Run(args[1..]);
 if (which.Equals("all", StringComparison.OrdinalIgnoreCase))
 {
-    foreach (var (name, run) in benchmarks)
-        if (name != "render") run();
+    foreach (var run in headless.Values) run();
     return 0;
 }
-if (!benchmarks.TryGetValue(which, out var chosen))
+if (!headless.TryGetValue(which, out var chosen))
 {
-    Console.Error.WriteLine($"Unknown benchmark '{which}'. Choose one of: {string.Join(", ", benchmarks.Keys)}, all.");
+    Console.Error.WriteLine($"Unknown benchmark '{which}'. Choose one of: {string.Join(", ", headless.Keys)}, render [SPRITES], all.");
     return 2;
 }
 chosen();

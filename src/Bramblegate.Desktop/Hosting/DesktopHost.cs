@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bramblegate.Desktop.Art;
 using Bramblegate.Desktop.Audio;
+using Bramblegate.Desktop.Audio.Synthesis;
 using Bramblegate.Desktop.Platform;
 using Bramblegate.Desktop.Rendering;
 using Bramblegate.Desktop.Text;
@@ -46,6 +47,8 @@ public sealed class DesktopHost
     private int RunWorld(string dataDir)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sounds are made while the rest starts up; they are registered before any scene plays one.
+        var sounds = SoundBank.BuildInBackground();
         // A screenshot plays no sound: it runs faster than real time and nobody listens.
         IDisposable? audioHandle = null;
         var audio = _options.ScreenshotFile != null ? new SilentAudioDevice() : RaylibAudioDevice.Open(out audioHandle);
@@ -63,6 +66,7 @@ public sealed class DesktopHost
                 DataFolder = dataDir,
             });
             GameBoot.Install(world);
+            SoundBank.Register(world.Resources, sounds.GetAwaiter().GetResult());
             RenderCheckScene.Register(world);
             Art.Showcase.ArtShowcaseScene.Register(world);
             if (!world.Scenes.Exists(_options.Scene))

@@ -44,7 +44,7 @@ public sealed partial class EnemyData
         row.Float(5, ref d.fMoveSpeed);
         row.Float(6, ref d.fRange);
         row.Int(7, ref d.iHP);
-        row.Int(7, ref d.iMaxHp);
+        d.iMaxHp = d.iHP;   // the same cell: read it once, so a bad value is reported once
         row.Yes(8, ref d.bIsInfantry);
         row.Yes(9, ref d.bIsAirForece);
         row.Yes(10, ref d.bBoss);

@@ -126,11 +126,15 @@ public sealed class PlayerDataFile
         return new LoadResult(LoadOutcome.Unreadable, null);
     }
 
-    /// <summary>Deletes the save and its backup (a game reset).</summary>
+    /// <summary>
+    /// Deletes the save and its backup (a game reset). Once an unreadable file that blocked saving is
+    /// gone, the player has given it up, so saving works again.
+    /// </summary>
     public void Delete()
     {
         TryDelete(FilePath);
         TryDelete(BackupPath);
+        if (!File.Exists(FilePath)) _saveBlocked = false;
     }
 
     private static bool TryRead(string path, out ThePlayerData? data, out string reason)

@@ -278,7 +278,10 @@ public sealed class TheDataManager : Component
 
     // ---- the save file ----------------------------------------------------------------------
 
-    /// <summary>Writes the live profile to the save file.</summary>
+    /// <summary>
+    /// Writes the live profile to the save file. "SAVE DONE" is logged once the file is in place, not
+    /// before the write: a save that fails logs its error instead and never claims success.
+    /// </summary>
     public void SerialzerPlayerData()
     {
         if (SaveFile.Save(THE_PLAYER_DATA)) Log.Info("SERIALZER: SAVE DONE!!!!");

@@ -60,7 +60,8 @@ public sealed class DataManagerTests : IDisposable
         var manager = _world.Start();
         Assert.Equal(new[] { "enemy_bad", "enemy_bone" }, manager.ENEMY_CONFIG.Select(e => e.strID));
         Assert.Equal(0, manager.GetEnemyData("enemy_bad")!.iHP);
-        Assert.True(_world.Log.Contains("CSV: enemies:2: column 7: 'lots' is not a whole number"));
+        // Hit points and their maximum share the cell: its fault is one report, not two.
+        Assert.Single(_world.Log.Lines, l => l.Line.Contains("CSV: enemies:2: column 7: 'lots' is not a whole number"));
         Assert.True(_world.Log.Contains("CSV: enemies:3: short line: 2 cells, the table needs 12"));
     }
 

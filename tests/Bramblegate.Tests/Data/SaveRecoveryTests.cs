@@ -161,6 +161,36 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(80, TheDataManager.THE_PLAYER_DATA.iPlayerGem);
     }
 
+    /// <summary>
+    /// A save path so long that the dated name a damaged file is moved to does not fit in a path,
+    /// while the save and its temporary and backup files still do: the file can be neither moved nor copied aside.
+    /// </summary>
+    private string PathWithNoRoomForADatedName()
+    {
+        const int longestPath = 4095, pathLength = longestPath - 10;   // ".tmp" and ".bak" fit, ".unreadable-…" does not
+        var dir = _world.Folder;
+        while (pathLength - dir.Length > 255 + 1 + PlayerDataFile.FileName.Length) dir = Path.Combine(dir, new string('d', 200));
+        dir = Path.Combine(dir, new string('e', pathLength - dir.Length - 2 - PlayerDataFile.FileName.Length));
+        Directory.CreateDirectory(dir);
+        return dir + "/" + PlayerDataFile.FileName;
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_never_written_over_until_a_reset_deletes_it()
+    {
+        var path = PathWithNoRoomForADatedName();
+        File.WriteAllText(path, "damaged");
+        var file = new PlayerDataFile(path);
+
+        Assert.Equal(new LoadResult(LoadOutcome.Unreadable, null), file.Load());
+        Assert.False(file.Save(new ThePlayerData { iPlayerGem = 1 }));
+        Assert.Equal("damaged", File.ReadAllText(path));
+
+        file.Delete();   // the player confirmed the reset
+        Assert.True(file.Save(new ThePlayerData { iPlayerGem = 2 }));
+        Assert.Equal(2, PlayerDataFile.Decode(File.ReadAllText(path)).iPlayerGem);
+    }
+
     [Fact]
     public void Reset_without_a_file_changes_nothing_and_stays_on_the_screen()
     {
@@ -182,6 +212,11 @@ public sealed class SaveRecoveryTests : IDisposable
     public void Reset_deletes_the_save_and_its_backup_starts_a_new_saved_profile_and_returns_to_the_menu()
     {
         var manager = StartWithProgress(gems: 400);
+        int fullPrice = manager.GetTowerData(TOWER.tower_archer, TOWER_LEVEL.level_1).iPriceToBuy;
+        var cut = manager.GetUpgradeData(UPGRADE.TowerArcher_ReducePriceToBuild)!;
+        cut.Active(true);
+        manager.ReadFileCSV_TowerConfig();
+        Assert.True(manager.GetTowerData(TOWER.tower_archer, TOWER_LEVEL.level_1).iPriceToBuy < fullPrice);
         manager.SerialzerPlayerData();
         Assert.True(File.Exists(_world.BackupPath));
         var old = TheDataManager.THE_PLAYER_DATA;
@@ -197,6 +232,9 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.False(File.Exists(_world.BackupPath));
         Assert.True(menuLoaded);
         Assert.Same(manager, TheDataManager.Instance);   // the manager survives the scene load
-        Assert.NotEmpty(manager.TOWER_CONFIG);
+        // The tables were read again against the new profile: nothing owned, no price cut left.
+        Assert.False(manager.GetUpgradeData(UPGRADE.TowerArcher_ReducePriceToBuild)!.isActived);
+        Assert.Equal(0, manager.GetTotalStarWasUsed(cut.GetStarKind()));
+        Assert.Equal(fullPrice, manager.GetTowerData(TOWER.tower_archer, TOWER_LEVEL.level_1).iPriceToBuy);
     }
 }

@@ -117,7 +117,10 @@ public class PresentationTests
     public void ObjPos_gives_each_child_the_depth_of_its_height()
     {
         var host = Host();
+        // The group stands off the origin and is scaled, so a child's own position differs from where it is.
         var group = host.World.Create("decorations");
+        group.Transform.Position = new Vector3(5, 3, 1);
+        group.Transform.UniformScale = 2;
         var tree = host.World.Create("tree", group.Transform);
         tree.Transform.Position = new Vector3(1, 2, 0);
         var rock = host.World.Create("rock", group.Transform);

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Bramblegate.Desktop.Audio.Synthesis;
+using Bramblegate.Engine;
+
+namespace Bramblegate.Desktop.Commands;
+
+/// <summary>
+/// `sound-sheet DIR`: makes every effect and music track and writes each as DIR/&lt;name&gt;.wav, printing
+/// one line per clip with its length, peak, loudness and brightness (spectral centroid), so the sounds can be listened to and measured.
+/// </summary>
+public sealed class SoundSheetCommand : IToolCommand
+{
+    public string Name => "sound-sheet";
+
+    public string Summary => "DIR: write every sound effect and music track as a WAV file";
+
+    public int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        if (args.Length != 1 || string.IsNullOrWhiteSpace(args[0]))
+        {
+            errors.WriteLine("Usage: sound-sheet DIR");
+            return 2;
+        }
+        var folder = args[0];
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Cannot create '{folder}': {e.Message}");
+            return 1;
+        }
+
+        var result = SoundBank.Build();
+        foreach (var clip in result.All)
+        {
+            WavWriter.WriteFile(Path.Combine(folder, clip.Name + ".wav"), clip);
+            output.WriteLine(Describe(clip));
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{result.Effects.Count} effects and {result.Music.Count} tracks made in {result.Elapsed.TotalMilliseconds:0} ms (work: effects {result.EffectWork.TotalMilliseconds:0} ms, music {result.MusicWork.TotalMilliseconds:0} ms)"));
+        return 0;
+    }
+
+    private static string Describe(AudioClip clip)
+    {
+        double peak = Levels.ToDb(Levels.Peak(clip.Samples));
+        double rms = Levels.ToDb(Levels.Rms(clip.Samples));
+        double centroid = Analysis.Centroid(clip.Samples, clip.SampleRate);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{clip.Name,-24} {clip.Length,7:0.000} s  {clip.SampleRate,5} Hz  peak {peak,6:0.0} dBFS  rms {rms,6:0.0} dBFS  centroid {centroid,5:0} Hz");
+    }
+}

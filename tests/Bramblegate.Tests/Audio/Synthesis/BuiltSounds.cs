@@ -1,0 +1,24 @@
+using Bramblegate.Desktop.Audio.Synthesis;
+using Bramblegate.Engine;
+
+namespace Bramblegate.Tests.Audio.Synthesis;
+
+/// <summary>One build of every sound, shared by the tests that only look at the results.</summary>
+internal static class BuiltSounds
+{
+    private static readonly Lazy<SoundBank.Result> Built = new(() => SoundBank.Build());
+
+    public static SoundBank.Result Result => Built.Value;
+
+    public static AudioClip Effect(string name) => Result.Effects.Single(c => c.Name == name);
+
+    public static AudioClip Track(string name) => Result.Music.Single(c => c.Name == name);
+
+    public static double LoudnessDb(AudioClip clip) => Levels.ToDb(Levels.LoudestWindowRms(clip.Samples, clip.SampleRate));
+
+    public static double PeakDb(AudioClip clip) => Levels.ToDb(Levels.Peak(clip.Samples));
+
+    public static IEnumerable<object[]> EffectNames => SoundNames.InTableOrder.Select(n => new object[] { n });
+
+    public static IEnumerable<object[]> TrackNames => Soundtracks.All.Select(d => new object[] { d.Name });
+}
