@@ -16,6 +16,7 @@ public static class GameBoot
         world.Resources.RegisterTextFolder(contentFolder ?? ContentFolder);
         // Each subsystem adds its templates and scenes here.
         LevelRuntime.Install(world);
+        CombatRuntime.Install(world);
         screens.TitleScene.Register(world);
     }
 }

@@ -48,6 +48,9 @@ public interface IPopupSeam
 
     /// <summary>The level was lost: the defeat popup opens 2 s of game time later.</summary>
     void DefeatPopup() { }
+
+    /// <summary>The message box for a purchase the level's coins cannot pay (building or upgrading a tower).</summary>
+    void ShowNotEnoughCoin() { }
 }
 
 /// <summary>The build menu of the level (buy board on a building point, upgrade/sell board on a tower).</summary>
@@ -82,6 +85,9 @@ public interface IHudSeam
 {
     /// <summary>Shows the last-wave banner, when the display exists.</summary>
     void ShowLastWaveText() { }
+
+    /// <summary>Shows the skill board when it is hidden and hides it when it is shown.</summary>
+    void ShowBoardSkill() { }
 
     /// <summary>True once the display answers the back key itself (it opens the settings popup).</summary>
     bool HandlesBackKey => false;

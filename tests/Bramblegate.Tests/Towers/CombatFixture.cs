@@ -1,0 +1,184 @@
+using System.Numerics;
+using Bramblegate.Engine;
+using static Bramblegate.TheEnumManager;
+
+namespace Bramblegate.Tests.Towers;
+
+/// <summary>
+/// A gameplay scene of a shipped level on the headless host, with a fresh profile in a temporary data
+/// folder, every tower kind unlocked and the first wave not yet called (so nothing walks unless a test
+/// sends it). Enemies can be placed standing still anywhere and made hurtable at once.
+/// </summary>
+internal sealed class CombatFixture : IDisposable
+{
+    public readonly string Folder = Path.Combine(Path.GetTempPath(), "bramblegate-combat-" + Guid.NewGuid().ToString("N"));
+    public readonly HeadlessHost Host;
+    public readonly MemoryLogSink LogLines = new();
+    public readonly RecordingSeams Seams = new();
+
+    public CombatFixture(int level = 1, bool unlockAll = true, int seed = 7, Action<ThePlayerData>? profile = null)
+    {
+        ResetClassWideState();
+        Directory.CreateDirectory(Folder);
+        Log.ToConsole = false;
+        Log.AddSink(LogLines);
+        Host = new HeadlessHost(new WorldOptions { DataFolder = Folder, RandomSeed = seed });
+        GameBoot.Install(World, GameBoot.ContentFolder);
+        for (int i = 0; i < EnumNames<TheSound.SOUND_IN_GAME>.Count; i++)
+        {
+            var name = EnumNames<TheSound.SOUND_IN_GAME>.Names[i];
+            World.Resources.Register(TheSound.ClipPrefix + name, new AudioClip(name, new float[480], 48000));
+        }
+
+        // The data manager lives before the scene, as it does when the game starts from the menu.
+        TheDataManager.Create(World);
+        Host.Frame();
+        var player = TheDataManager.THE_PLAYER_DATA;
+        player.iCurrentLevel = level - 1;
+        if (unlockAll)
+            foreach (var kind in TowerTemplates.BuildableKinds) player.SetUnlockTower(kind, true);
+        profile?.Invoke(player);
+
+        World.Scenes.LoadNow(GameplayScene.Name);
+        GameplaySeams.Popups = Seams;
+        GameplaySeams.TowerPanel = Seams;
+        GameplaySeams.Hud = Seams;
+        Host.Frame();
+    }
+
+    public World World => Host.World;
+    public TheLevel Level => TheLevel.Instance!;
+    public TheObjPoolingManager Pools => TheObjPoolingManager.Instance!;
+    public TheButtonTower Menu => TheButtonTower.Instance!;
+    public TheSkillManager Skills => TheSkillManager.Instance!;
+    public MainCode_Gameplay Driver => MainCode_Gameplay.Instance!;
+    public List<SilentAudioDevice.Played> Played => Host.Audio!.History;
+
+    public int Coins
+    {
+        get => Level.iOriginalCoin;
+        set => Level.iOriginalCoin = value;
+    }
+
+    /// <summary>Sounds played since <paramref name="from"/> entries of the history, by name.</summary>
+    public List<string> SoundsSince(int from)
+    {
+        var names = new List<string>();
+        for (int i = from; i < Played.Count; i++) names.Add(Played[i].Clip.Name);
+        return names;
+    }
+
+    /// <summary>The level's building points that are still free, in child order.</summary>
+    public List<GameObject> BuildingPoints()
+    {
+        var list = new List<GameObject>();
+        var group = Level.Transform.Find(LevelBuilder.BuildingPointsGroup);
+        if (group == null) return list;
+        for (int i = 0; i < group.ChildCount; i++)
+        {
+            var go = group.GetChild(i).GameObject;
+            if (!go.IsDestroyPending && go.GetComponent<TheItems>()?.m_items == ITEMS.PointBuilding) list.Add(go);
+        }
+        return list;
+    }
+
+    /// <summary>The buy button of a kind on the build menu.</summary>
+    public TheButtonTower.CONFIG_BUTTON BuyButton(TOWER kind) => Menu.LIST_BUTTON_BUY_TOWER.Find(b => b.eTowerKind == kind);
+
+    /// <summary>Opens the buy board on a point as a touch does and presses the kind's button; the new tower, or none.</summary>
+    public Tower? Buy(TOWER kind, GameObject point)
+    {
+        GameplaySeams.BuildMenu.OpenBuyBoard(point);
+        var before = Towers().Count;
+        BuyButton(kind).buButtonBuyTower!.Click();
+        var towers = Towers();
+        return towers.Count > before ? towers[^1] : null;
+    }
+
+    /// <summary>Builds a kind on a new building point at <paramref name="at"/> and runs its first frame.</summary>
+    public T BuildAt<T>(TOWER kind, Vector2 at) where T : Tower
+    {
+        var point = World.Instantiate(Pools.objTowerPos_OfGlassMaps!, new Vector3(at, 0f), Level.Transform.Find(LevelBuilder.BuildingPointsGroup));
+        Coins += BuyButton(kind)._myTowerData!.iPriceToBuy;
+        var tower = Buy(kind, point) ?? throw new InvalidOperationException("the tower was not built");
+        Host.Frame();
+        return (T)tower;
+    }
+
+    public List<Tower> Towers()
+    {
+        var list = new List<Tower>();
+        foreach (var root in World.Roots) Collect(root, list);
+        return list;
+    }
+
+    private static void Collect(GameObject go, List<Tower> list)
+    {
+        var tower = go.GetComponent<Tower>();
+        if (tower != null && tower is not Soldier && !go.IsDestroyPending && !go.IsDestroyed) list.Add(tower);
+        for (int i = 0; i < go.Transform.ChildCount; i++) Collect(go.Transform.GetChild(i).GameObject, list);
+    }
+
+    /// <summary>Opens the upgrade/sell board on a tower as a touch does.</summary>
+    public void Select(Tower tower) => GameplaySeams.BuildMenu.OpenTowerBoard(tower);
+
+    /// <summary>
+    /// An enemy of a kind standing still at <paramref name="at"/> (its walk switched off), past its
+    /// first-second immunity. Its first frame runs here.
+    /// </summary>
+    public Enemy Stand(ENEMY kind, Vector2 at, bool hurtable = true)
+    {
+        var go = World.Instantiate(EnemyTemplates.PrefabPrefix + kind, new Vector3(at, at.Y))!;
+        Host.Frame();
+        var enemy = go.GetComponent<Enemy>()!;
+        enemy.m_EnemyMove!.Enabled = false;
+        Place(enemy, at);
+        if (hurtable) enemy.SetAllowReduceHP();
+        return enemy;
+    }
+
+    public static void Place(Enemy enemy, Vector2 at) => enemy.Transform.Position = new Vector3(at, at.Y);
+
+    /// <summary>Advances whole frames for this many seconds of game time at the current time scale of 1.</summary>
+    public void Advance(double seconds) => Host.Advance(seconds);
+
+    /// <summary>Class-wide state a previous case may have left: singletons, listeners, seams, the status.</summary>
+    public static void ResetClassWideState()
+    {
+        TheEventManager.RemoveAllListeners();
+        TheSkillManager.RemoveAllSkillListeners();
+        GameplaySeams.Reset();
+        TheGameStatusManager.CURRENT_STATUS = TheGameStatusManager.GAME_STATUS.Loading;
+        TheLevel.Instance = null;
+        MainCode_Gameplay.Instance = null;
+        TheObjPoolingManager.Instance = null;
+        TheEnemyPooling.Instance = null;
+        TheButtonTower.Instance = null;
+        TheButtonTower.SELECTED_TOWER = null;
+        TheButtonTower.OBJ_BUILD_POS = null;
+        TheSkillManager.Instance = null;
+        TheDataManager.Instance = null;
+        TheDataManager.THE_PLAYER_DATA = new ThePlayerData();
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(LogLines);
+        ResetClassWideState();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+}
+
+/// <summary>Stands in for the popup layer, the tower panel and the heads-up display, and remembers what they were asked.</summary>
+internal sealed class RecordingSeams : IPopupSeam, ITowerPanelSeam, IHudSeam
+{
+    public int NotEnoughCoin;
+    public int BoardToggles;
+    public readonly List<(TOWER Kind, TOWER_LEVEL Level, int Damage)> PanelShown = new();
+    public int PanelHidden;
+
+    void IPopupSeam.ShowNotEnoughCoin() => NotEnoughCoin++;
+    void ITowerPanelSeam.Show(Tower tower) => PanelShown.Add((tower.eTower, tower.eTowerLevel, tower.m_myTowerData?.iDamage ?? -1));
+    void ITowerPanelSeam.Hide() => PanelHidden++;
+    void IHudSeam.ShowBoardSkill() => BoardToggles++;
+}
