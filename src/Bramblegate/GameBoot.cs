@@ -17,6 +17,6 @@ public static class GameBoot
         // Each subsystem adds its templates and scenes here.
         LevelRuntime.Install(world);
         CombatRuntime.Install(world);
-        screens.TitleScene.Register(world);
+        ScreensInstall.Install(world);
     }
 }

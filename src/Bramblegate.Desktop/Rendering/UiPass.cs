@@ -99,8 +99,14 @@ internal sealed class UiPass
             _draw.Rectangle(Crop(box, image), color);
             return;
         }
-        var entry = _draw.Atlas.Get(image.Sprite);
-        if (image.PreserveAspect) box = FitAspect(box, image.Sprite.Width / Math.Max(1e-6f, image.Sprite.Height));
+        var sprite = image.Sprite;
+        if (image.PreserveAspect) box = FitAspect(box, sprite.Width / Math.Max(1e-6f, sprite.Height));
+        if (sprite.StandIn is { } standIn && !_draw.Atlas.HasPainted(sprite.Name))
+        {
+            DrawStandIn(standIn, image, box, pixelScale, color);
+            return;
+        }
+        var entry = _draw.Atlas.Get(sprite);
 
         if (image.Fill == FillMethod.Radial360 && image.FillAmount < 1)
         {
@@ -118,6 +124,23 @@ internal sealed class UiPass
         }
         if (partial) entry = CropEntry(entry, image);
         _draw.Sprite(entry, ToRectangle(partial ? Crop(box, image) : box), Vector2.Zero, 0, color);
+    }
+
+    /// <summary>The interim look of a picture the art does not have yet: a plainer picture, tinted, and a symbol over it.</summary>
+    private void DrawStandIn(SpriteStandIn standIn, UiImage image, Rect box, float pixelScale, EColor color)
+    {
+        var tinted = color * standIn.Tint;
+        if (standIn.Picture == null) _draw.Rectangle(Crop(box, image), tinted);
+        else
+        {
+            var entry = _draw.Atlas.Get(standIn.Picture);
+            if (image.Fill == FillMethod.Radial360 && image.FillAmount < 1) _draw.Radial(entry, box, image.FillAmount, image.FillClockwise, tinted);
+            else if (entry.Border > 0) _draw.Sliced(entry, box, pixelScale, tinted);
+            else _draw.Sprite(entry, ToRectangle(box), Vector2.Zero, 0, tinted);
+        }
+        if (!string.IsNullOrEmpty(standIn.Symbol))
+            _text.Draw(standIn.Symbol, box, box.H * 0.78f, TextAlign.Center, VerticalAlign.Middle, false,
+                color * (standIn.SymbolColor ?? EColor.White), null, true);
     }
 
     /// <summary>The part of the box a horizontal (from the left) or vertical (from the bottom) fill shows.</summary>

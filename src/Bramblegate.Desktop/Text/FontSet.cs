@@ -80,7 +80,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         public float Advance(int codepoint, float size) => set.Advance(codepoint, size, bold: true);
     }
 
-    /// <summary>Latin-1 and the symbols the game's texts use (arrows, stars, hearts, ticks, typographic quotes).</summary>
+    /// <summary>Latin-1 and the symbols the game's texts and interface use (arrows, stars, hearts, ticks, typographic quotes, icons).</summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
@@ -88,6 +88,9 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         for (int c = 160; c <= 255; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
             0x2190, 0x2191, 0x2192, 0x2193, 0x221E, 0x25B6, 0x25C0, 0x2605, 0x2606, 0x2665, 0x266A, 0x2713, 0x2717, 0x2764]);
+        // Interface symbols: gem, coin, gear, pause bars, close, home, replay, menu, arrows, skill marks, mail, info, crown, flag.
+        list.AddRange([0x25C6, 0x25CF, 0x2699, 0x275A, 0x2716, 0x2302, 0x21BB, 0x2630, 0x25B2, 0x25BC,
+            0x26A1, 0x2744, 0x2620, 0x2694, 0x2604, 0x2739, 0x2623, 0x2709, 0x2139, 0x265B, 0x2691, 0x2600, 0x25CE, 0x27B6, 0x2726]);
         return list.ToArray();
     }
 

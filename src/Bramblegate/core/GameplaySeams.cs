@@ -51,6 +51,9 @@ public interface IPopupSeam
 
     /// <summary>The message box for a purchase the level's coins cannot pay (building or upgrading a tower).</summary>
     void ShowNotEnoughCoin() { }
+
+    /// <summary>Closes every open popup as its close button would (headless runs, which have no player to do it).</summary>
+    void CloseAllPopups() { }
 }
 
 /// <summary>The build menu of the level (buy board on a building point, upgrade/sell board on a tower).</summary>

@@ -30,8 +30,8 @@ public class LetterboxTests
     [Fact]
     public void A_click_on_the_start_button_in_a_letterboxed_window_reaches_it()
     {
-        // The title screen in a tall window: the host gives the world the picture's size and
-        // converts window positions; the button must take a click at its drawn place.
+        // The menu in a tall window: the host gives the world the picture's size and converts window
+        // positions; the start button must take a click at its drawn place.
         var box = Letterbox.Fit(1000, 1000);
         var host = new HeadlessHost(new WorldOptions { ScreenWidth = box.Width, ScreenHeight = box.Height });
         var log = new MemoryLogSink();
@@ -40,13 +40,14 @@ public class LetterboxTests
         {
             GameBoot.Install(host.World);
             host.World.Scenes.LoadNow("Menu");
-            host.Frame();
-            var start = host.World.Find("Start")!.GetComponent<UiRect>()!.ScreenRect;
+            host.Advance(1.0); // the loading cover lifts
+            var start = host.World.Find("buStart")!.GetComponent<UiRect>()!.ScreenRect;
             var windowPoint = new Vector2(start.CenterX + box.X, start.CenterY + box.Y);
 
             host.PressScreen(box.ToPicture(windowPoint));
+            host.Advance(1.0);
 
-            Assert.True(log.Contains("MENU: START"));
+            Assert.Equal("LevelSelection", host.World.Scenes.ActiveSceneName);
         }
         finally
         {

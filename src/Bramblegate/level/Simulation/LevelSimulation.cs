@@ -108,6 +108,8 @@ public sealed class LevelSimulation : IDisposable
             while (!IsOver() && world.Time.GameTime < limit)
             {
                 if (TheGameStatusManager.CURRENT_STATUS == TheGameStatusManager.GAME_STATUS.Playing) bot.BeforeFrame(this);
+                // Like a player, close whatever popup comes up (the first level's tutorial, a note): it stops time.
+                if (GameplaySeams.Popups.IsShowing()) GameplaySeams.Popups.CloseAllPopups();
                 _host.Frame();
                 if (_pressed)
                 {

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Bramblegate.Engine;
+using Bramblegate.Tests.Level;
+using static Bramblegate.TheEnumManager;
+using POP_UP = Bramblegate.ThePopupManager.POP_UP;
+
+namespace Bramblegate.Tests.Screens;
+
+/// <summary>
+/// The whole game on the headless host with the shipped content, a fresh profile in a temporary data
+/// folder, a silent clip for every sound (so the sound history names them) and recording services.
+/// Clicks go through the pointer at a button's place on the screen, as a player's would.
+/// </summary>
+internal sealed class ScreensFixture : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly MemoryLogSink LogLines = new();
+    public readonly RecordingServices Services = new();
+    private readonly string _folder;
+    private readonly bool _ownsFolder;
+    private readonly bool _console;
+
+    /// <param name="host">A host made elsewhere (a level simulation's), or none for a new one.</param>
+    /// <param name="content">Changes to the shipped content before anything starts (extra level files).</param>
+    public ScreensFixture(int seed = 7, int width = 1920, int height = 1080, HeadlessHost? host = null, Action<ResourceStore>? content = null)
+    {
+        ResetClassWideState();
+        _console = Log.ToConsole;
+        Log.ToConsole = false;
+        Log.AddSink(LogLines);
+        _ownsFolder = host == null;
+        _folder = Path.Combine(Path.GetTempPath(), "bramblegate-screens-" + Guid.NewGuid().ToString("N"));
+        Host = host ?? new HeadlessHost(new WorldOptions { RandomSeed = seed, DataFolder = _folder, ScreenWidth = width, ScreenHeight = height });
+        GameBoot.Install(World, GameBoot.ContentFolder);
+        for (int i = 0; i < EnumNames<TheSound.SOUND_IN_GAME>.Count; i++)
+        {
+            var name = EnumNames<TheSound.SOUND_IN_GAME>.Names[i];
+            World.Resources.Register(TheSound.ClipPrefix + name, new AudioClip(name, new float[480], 48000));
+        }
+        content?.Invoke(World.Resources);
+        Services.Install();
+    }
+
+    public World World => Host.World;
+    public ThePlayerData Profile => TheDataManager.THE_PLAYER_DATA;
+    public ThePopupManager Popups => ThePopupManager.Instance ?? throw new InvalidOperationException("no popup layer");
+    public List<SilentAudioDevice.Played> Played => Host.Audio!.History;
+    public List<string> Opened => Host.Platform!.OpenedUrls;
+    public string ActiveScene => World.Scenes.ActiveSceneName;
+
+    public static void ResetClassWideState()
+    {
+        GameplayFixture.ResetClassWideState();
+        ServiceSeams.Reset();
+        UIGameplay.Instance = null;
+        MainCode_LevelSelection.Instance = null;
+        TheSkillManager.Instance = null;
+        Note.eNote = Note.NOTE.NotEnoughtCoin;
+        Note.m_strContent = "";
+        Shop.CHOOSE_PANEL = Shop.PANEL.Gems;
+        ThePlatformManager.MAIN_PLATFORM = default;
+    }
+
+    /// <summary>Starts the game on a scene, as the window does, and waits until the cover has lifted.</summary>
+    public void Start(SCENE scene = SCENE.Menu)
+    {
+        World.Scenes.LoadNow(EnumNames<SCENE>.Names[(int)scene]);
+        Host.Frame();
+        WaitUncovered();
+    }
+
+    /// <summary>Runs frames until a scene load has finished and the cover is gone.</summary>
+    public void WaitForScene(SCENE scene, double maxSeconds = 5)
+    {
+        var name = EnumNames<SCENE>.Names[(int)scene];
+        Assert.True(Host.AdvanceUntil(() => ActiveScene == name && Uncovered, maxSeconds), $"the scene {name} did not come up (showing: {ActiveScene})");
+    }
+
+    public bool Uncovered => Loading.Instance == null || Loading.Instance.Coverage <= 0;
+
+    public void WaitUncovered() => Assert.True(Host.AdvanceUntil(() => Uncovered, 3), "the loading cover never lifted");
+
+    /// <summary>
+    /// A player's click: pointer down and up over the middle of the button. The button must be the
+    /// element the pointer reaches there (shown, not covered by anything).
+    /// </summary>
+    public void Click(UiButton? button)
+    {
+        Assert.NotNull(button);
+        Assert.True(button!.IsActiveAndEnabled, $"the button {button.GameObject.Name} is not showing");
+        var r = button.GameObject.GetComponent<UiRect>()!.ScreenRect;
+        var centre = new Vector2(r.CenterX, r.CenterY);
+        var hit = World.Ui.HitTest(centre)?.GameObject.GetComponentInParent<UiButton>();
+        Assert.True(hit == button, $"a click at {button.GameObject.Name} reaches {(hit == null ? "nothing" : hit.GameObject.Name)}");
+        Host.PressScreen(centre);
+    }
+
+    public bool IsOpen(POP_UP popup) => Popups.GetPopUp(popup)!.ActiveSelf;
+
+    public T Popup<T>(POP_UP popup) where T : class => Popups.GetPopUp(popup)!.GetComponent<T>()!;
+
+    /// <summary>The names of the sounds played from entry <paramref name="from"/> of the history on.</summary>
+    public List<string> SoundsSince(int from)
+    {
+        var names = new List<string>();
+        for (int i = from; i < Played.Count; i++) names.Add(Played[i].Clip.Name);
+        return names;
+    }
+
+    /// <summary>The level map's button of a level.</summary>
+    public ButtonLevel LevelButton(int index) =>
+        MainCode_LevelSelection.Instance!.GroupButtonLevel!.GetChild(index).GameObject.GetComponent<ButtonLevel>()!;
+
+    /// <summary>Registers a copy of the first shipped level as level files 1 to <paramref name="count"/>.</summary>
+    public static Action<ResourceStore> Levels(int count) => resources =>
+    {
+        var first = resources.Load<TextAsset>("levels/LEVEL_1")!;
+        for (int n = 1; n <= count; n++) resources.Register("levels/LEVEL_" + n, first with { Name = "LEVEL_" + n });
+        for (int n = count + 1; resources.Exists("levels/LEVEL_" + n); n++) resources.Remove("levels/LEVEL_" + n);
+    };
+
+    public void Dispose()
+    {
+        Log.RemoveSink(LogLines);
+        Log.ToConsole = _console;
+        ResetClassWideState();
+        if (!_ownsFolder) return;
+        try { if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
+
+/// <summary>Records what the screens ask of the services that come later (adverts, usage reports, game services, check-in).</summary>
+internal sealed class RecordingServices : IAdvertSeam, IUsageReportSeam, IGameServicesSeam, ICheckInSeam
+{
+    public readonly List<string> Calls = new();
+    public bool GiftManager;
+    public bool Due;
+    public int Gifts = 35;
+
+    public void Install()
+    {
+        ServiceSeams.Adverts = this;
+        ServiceSeams.UsageReport = this;
+        ServiceSeams.GameServices = this;
+        ServiceSeams.CheckIn = this;
+    }
+
+    public void ShowFullAds() => Calls.Add("full ads");
+    public void WatchFreeGemVideo() => Calls.Add("free gem video");
+    public void HideBanner() => Calls.Add("hide banner");
+    public void PostEvent_ClickButton(string _buttonName) => Calls.Add("click " + _buttonName);
+    public void ShowLeadboardUI() => Calls.Add("leaderboard");
+    public void ShowArchivementUI() => Calls.Add("achievements");
+    public bool GiftManagerExists => GiftManager;
+    public bool CheckToShowCheckInPopup() => Due;
+    public int NumberOfGifts => Gifts;
+}
