@@ -22,8 +22,21 @@ public sealed class GalleryCommand : IToolCommand
         }
         try
         {
-            var written = GalleryWriter.Write(args[0], PainterRegistry.Discover());
+            var painters = PainterRegistry.Discover();
+            var written = GalleryWriter.Write(args[0], painters);
             foreach (var f in written) Console.WriteLine(f);
+            // The names the game asks for that no painter knows: drawn as labelled placeholders in play.
+            var painted = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var p in painters)
+                foreach (var art in p.Sprites) painted.Add(art.Name);
+            int missing = 0;
+            foreach (var (name, where) in SpriteCensus.Collect())
+            {
+                if (painted.Contains(name)) continue;
+                if (missing++ == 0) Console.WriteLine("Sprites the game uses that have no art yet:");
+                Console.WriteLine($"  {name}   ({where})");
+            }
+            if (missing == 0) Console.WriteLine("Every sprite the game uses has its art.");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
