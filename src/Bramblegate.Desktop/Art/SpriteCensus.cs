@@ -120,7 +120,9 @@ public static class SpriteCensus
                 found.TryAdd(s.Name, where);
                 return;
             case AnimationClip clip:
-                foreach (var f in clip.Frames) found.TryAdd(f.Name, where);
+                if (clip.Frames != null)
+                    foreach (var f in clip.Frames)
+                        if (f != null) found.TryAdd(f.Name, where);
                 return;
             case string:
                 return;

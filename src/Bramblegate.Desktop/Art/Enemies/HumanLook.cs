@@ -4,13 +4,13 @@ namespace Bramblegate.Desktop.Art.Enemies;
 
 public enum BodyKind { Human, Skeleton, Zombie, Imp, Wolfkin, Lion, Lich }
 
-public enum Gear { None, Hood, Bandana, Cap, StrawHat, Kettle, GreatHelm, HornHelm, ExecutionerHood, Crown, Tricorne, Cowl, Nasal }
+public enum Gear { None, Hood, Bandana, Cap, StrawHat, Kettle, GreatHelm, HornHelm, ExecutionerHood, Crown, Tricorne, Cowl, Nasal, WitchHat }
 
 public enum Hair { None, Short, Wild, Long }
 
 public enum Armour { None, Vest, Leather, Mail, Plate, Robe, Rags, Fur }
 
-public enum Weapon { None, Knife, Axe, Sword, Club, WoodSword, Mace, GreatAxe, Spear, Cleaver, Trident, Staff, GreatSword, Sabre, Trunk, SpikedMace, Bone, Claws }
+public enum Weapon { None, Knife, Axe, Sword, Club, WoodSword, Mace, GreatAxe, Spear, Cleaver, Trident, Staff, GreatSword, Sabre, Trunk, SpikedMace, Bone, Claws, Bow }
 
 /// <summary>
 /// Everything that tells one walking figure from another: body, skin, clothes and armour, head gear,

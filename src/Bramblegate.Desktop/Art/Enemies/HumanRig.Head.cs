@@ -313,6 +313,16 @@ public sealed partial class HumanRig
                 _pen.Fill(Circle(c.X - r * 0.05f, top + r * 0.05f, r * 0.1f), new Paint(g, Gloss: 0.9f, RimWidth: _rim * 0.6f));
                 break;
             }
+            case Gear.WitchHat:
+            {
+                float bend = MathF.Sin(_pose.Cycle) * r * 0.1f;
+                _pen.Fill(Ellipse(c.X, c.Y - r * 0.55f, r * 1.55f, r * 0.3f, -6), P(g));
+                var cone = Polygon(c.X - r * 0.8f, c.Y - r * 0.6f, c.X + r * 0.75f, c.Y - r * 0.65f, c.X - r * 0.2f + bend, c.Y - r * 1.6f, c.X - r * 0.9f + bend, c.Y - r * 2.25f);
+                _pen.Fill(cone.Grow(r * 0.06f), P(g));
+                _pen.Fill(Capsule(c.X - r * 0.78f, c.Y - r * 0.8f, c.X + r * 0.72f, c.Y - r * 0.82f, r * 0.13f), P(trim));
+                _pen.Fill(Box(c.X, c.Y - r * 0.82f, r * 0.16f, r * 0.14f, r * 0.03f), P(HumanRig.Gold).Shiny(0.7f));
+                break;
+            }
             case Gear.Tricorne:
             {
                 _pen.Fill(Polygon(c.X - r * 1.3f, c.Y - r * 0.4f, c.X - r * 0.3f, c.Y - r * 1.5f, c.X + r * 1.4f, c.Y - r * 0.55f, c.X + r * 0.2f, c.Y - r * 0.75f).Grow(r * 0.12f), P(g));

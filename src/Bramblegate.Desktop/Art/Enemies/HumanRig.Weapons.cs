@@ -131,6 +131,23 @@ public sealed partial class HumanRig
                 _pen.Fill(Polygon(At(3, -1.5f), At(14, -1.5f), At(14.5f, 6), At(3, 5)).Grow(0.5f * s), P(Steel, 0.5f).Shiny(0.6f));
                 _pen.Flat(Circle(At(12, 1).X, At(12, 1).Y, 0.9f * s), Color.FromHex("#5a6068"));
                 break;
+            case Enemies.Weapon.Bow:
+            {
+                // The stave crosses the line of aim; drawn, its string comes back toward the chest.
+                bool drawn = _pose.Attacking && _pose.Frame <= 1;
+                var grip = hand;
+                var top = grip + (-d * 3 + n * 15) * s;
+                var bottom = grip + (-d * 3 - n * 15) * s;
+                var string0 = drawn ? grip - d * 12 * s : grip - d * 5 * s;
+                _pen.Flat(Capsule(top, string0, 0.45f * s, 0.45f * s) | Capsule(string0, bottom, 0.45f * s, 0.45f * s), Color.FromHex("#f4efe6"));
+                _pen.Fill(Curve(top, grip + d * 6 * s, bottom, 1.3f * s, 1.3f * s), P(Timber.Shaded(0.1f)));
+                if (drawn)
+                {
+                    _pen.Fill(Capsule(string0, grip + d * 8 * s, 0.6f * s, 0.6f * s), P(Timber.Lit(0.2f)));
+                    _pen.Fill(Polygon(grip + (d * 8 + n * 1.5f) * s, grip + d * 12 * s, grip + (d * 8 - n * 1.5f) * s), P(Steel).Shiny(0.6f));
+                }
+                break;
+            }
             case Enemies.Weapon.Bone:
             {
                 _pen.Fill(Capsule(At(-2), At(14), 1.5f * s, 1.7f * s), P(Bone));

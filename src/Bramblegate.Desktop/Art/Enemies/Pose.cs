@@ -30,6 +30,8 @@ public readonly record struct Pose(
                 _ => new Pose(true, 2, 0.5f, 0.5f, 10f, 0f, 35f, 125f, 3f),
             };
         }
+        if (state == SpriteFrames.Idle)
+            return new Pose(false, frame, 0f, frame == 0 ? 0f : -0.7f, 0f, 0f, 14f, 140f, 0f);
         float phase = frame / (float)SpriteFrames.WalkCount;
         float turn = phase * MathF.Tau;
         float swing = MathF.Sin(turn);
