@@ -107,10 +107,20 @@ public sealed class SkillPiecesPainter : ISpritePainter, IGalleryRows
                 }
                 break;
             case SKILL.skill_fire_of_lord:
-                pen.Soft(Polygon(c.X + r * 0.9f, c.Y - r, c.X + r * 0.1f, c.Y + r * 0.2f, c.X - r * 0.3f, c.Y - r * 0.2f).Grow(r * 0.15f), main.Alpha(0.8f), r * 0.15f);
-                pen.Fill(Circle(c.X - r * 0.25f, c.Y + r * 0.3f, r * 0.5f), new Paint(main, Light: 0.4f, RimWidth: rim, RimColor: ink));
-                pen.Fill(Circle(c.X - r * 0.3f, c.Y + r * 0.35f, r * 0.28f), new Paint(light, Light: 0.2f, RimWidth: 0));
+            {
+                // A fireball falling from the upper right, its flames streaming behind it.
+                var head = new Vector2(c.X - r * 0.3f, c.Y + r * 0.35f);
+                for (int i = 0; i < 3; i++)
+                {
+                    float off = (i - 1) * r * 0.32f;
+                    var tail = new Vector2(c.X + r * 0.85f + off * 0.5f, c.Y - r * 0.95f + off);
+                    pen.Fill(Capsule(head + new Vector2(off * 0.3f, -off * 0.3f), tail, r * (0.34f - MathF.Abs(i - 1) * 0.08f), r * 0.04f),
+                        new Paint(i == 1 ? main : light, Light: 0.2f, RimWidth: rim, RimColor: ink));
+                }
+                pen.Fill(Circle(head.X, head.Y, r * 0.5f), new Paint(main, Light: 0.45f, RimWidth: rim, RimColor: ink));
+                pen.Fill(Circle(head.X - r * 0.08f, head.Y + r * 0.05f, r * 0.3f), new Paint(light, Light: 0.2f, RimWidth: 0));
                 break;
+            }
             case SKILL.skill_mine_on_road:
                 Keg(pen, c, r, rim);
                 break;
