@@ -5,13 +5,13 @@ namespace Bramblegate.Desktop.Art.Enemies;
 
 /// <summary>
 /// Every enemy kind's walk and attack frames ("KIND/walk_0".."KIND/attack_2", see <see cref="SpriteFrames"/>),
-/// drawn once at start-up from <see cref="EnemyLooks"/>. Ordinary kinds are painted at 100 pixels (their
-/// 0.9 world units at about 110 pixels per unit), bosses at 176 for their 1.7 units; the figure is designed
+/// drawn once at start-up from <see cref="EnemyLooks"/>. Ordinary kinds are painted at 88 pixels (their
+/// 0.9 world units at about 100 pixels per unit), bosses at 144 for their 1.7 units; the figure is designed
 /// once in a 100-unit square and lands on either. Also the shadow under fliers and the hit-point bars.
 /// </summary>
 public sealed class EnemyPainter : ISpritePainter, IGalleryRows
 {
-    public const int OrdinaryPixels = 100, BossPixels = 176;
+    public const int OrdinaryPixels = 88, BossPixels = 144;
 
     public IEnumerable<SpriteArt> Sprites
     {

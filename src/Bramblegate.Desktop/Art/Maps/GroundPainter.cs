@@ -13,8 +13,8 @@ namespace Bramblegate.Desktop.Art.Maps;
 /// </summary>
 public sealed class GroundPainter : ISpritePainter, IGalleryRows
 {
-    /// <summary>Canvas size: the ground sprite is 18.8 × 11 world units, about 61 pixels to the unit.</summary>
-    public const int Width = 1152, Height = 675;
+    /// <summary>Canvas size: the ground sprite is 18.8 × 11 world units, about 55 pixels to the unit.</summary>
+    public const int Width = 1024, Height = 600;
 
     public IEnumerable<SpriteArt> Sprites
     {

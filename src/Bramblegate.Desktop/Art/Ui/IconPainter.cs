@@ -46,11 +46,11 @@ public sealed class IconPainter : ISpritePainter, IGalleryRows
     {
         get
         {
-            foreach (var n in Signs) yield return new SpriteArt(n, 128, 128);
-            foreach (var n in MenuSigns) yield return new SpriteArt(n, 128, 128);
-            foreach (var n in SkillIconNames.Keys) yield return new SpriteArt(n, 128, 128);
-            foreach (var kind in EnumNames<TOWER>.Values) yield return new SpriteArt(TowerIcon(kind), 128, 128);
-            for (int i = 1; i <= 6; i++) yield return new SpriteArt("icon_coin_" + i, 128, 128);
+            foreach (var n in Signs) yield return new SpriteArt(n, 96, 96);
+            foreach (var n in MenuSigns) yield return new SpriteArt(n, 96, 96);
+            foreach (var n in SkillIconNames.Keys) yield return new SpriteArt(n, 96, 96);
+            foreach (var kind in EnumNames<TOWER>.Values) yield return new SpriteArt(TowerIcon(kind), 96, 96);
+            for (int i = 1; i <= 6; i++) yield return new SpriteArt("icon_coin_" + i, 96, 96);
         }
     }
 

@@ -23,7 +23,7 @@ public sealed class MapScreenPainter : ISpritePainter, IGalleryRows
     {
         get
         {
-            yield return new SpriteArt(UiSkin.MapGround.Name, 1536, 632);
+            yield return new SpriteArt(UiSkin.MapGround.Name, 1280, 527);
             yield return new SpriteArt(UiSkin.MapPathDot.Name, 32, 32);
             yield return new SpriteArt(UiSkin.MapTree.Name, 96, 96);
             yield return new SpriteArt(UiSkin.MapRock.Name, 64, 64);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramblegate.Desktop.Art.Gallery;
 using Bramblegate.Desktop.Art.Kit;
 using Bramblegate.Desktop.Art.Maps;
 using Bramblegate.Engine;
@@ -14,7 +15,10 @@ namespace Bramblegate.Desktop.Art.Ui;
 /// </summary>
 public sealed class TutorialPainter : ISpritePainter, IGalleryRows
 {
-    public const int Width = 688, Height = 336, Pages = 5;
+    public const int Width = 516, Height = 252, Pages = 5;
+
+    /// <summary>The size the scenes are laid out in, before they are shrunk to the picture.</summary>
+    private const int LayoutWidth = 688, LayoutHeight = 336;
 
     public static string NameOf(int page) => "tutorial/page_" + page;
 
@@ -36,7 +40,14 @@ public sealed class TutorialPainter : ISpritePainter, IGalleryRows
         }
     }
 
-    public void Paint(SpriteArt sprite, PixelCanvas c)
+    public void Paint(SpriteArt sprite, PixelCanvas canvas)
+    {
+        var c = new PixelCanvas(LayoutWidth, LayoutHeight);
+        Compose(sprite, c);
+        Resample.Over(canvas, Resample.To(c, canvas.Width, canvas.Height), 0, 0);
+    }
+
+    private static void Compose(SpriteArt sprite, PixelCanvas c)
     {
         int page = 0;
         for (int i = 1; i <= Pages; i++) if (sprite.Name == NameOf(i)) page = i;
