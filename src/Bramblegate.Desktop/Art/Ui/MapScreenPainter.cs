@@ -9,7 +9,7 @@ namespace Bramblegate.Desktop.Art.Ui;
 /// <summary>
 /// The world map of the level selection: a country that runs from meadow on the left through red
 /// rock to snow on the right (the order the levels travel), the dots of the path between levels,
-/// trees and rocks, the round level buttons (open and locked), the star strips under them in each
+/// pines and rocks, the round level buttons (open and locked), the star strips under them in each
 /// difficulty's colour, and the "you are here" board.
 /// </summary>
 public sealed class MapScreenPainter : ISpritePainter, IGalleryRows
@@ -116,13 +116,18 @@ public sealed class MapScreenPainter : ISpritePainter, IGalleryRows
             }
     }
 
+    /// <summary>A dark pine, at home in all three lands the map crosses.</summary>
     private static void Tree(Pen pen, float rim)
     {
-        pen.Soft(Ellipse(54, 86, 30, 8), new Color(0.05f, 0.04f, 0.1f, 0.3f), 4);
-        pen.Fill(Rect(45, 62, 10, 26, 3), new Paint(Color.FromHex("#6b4428"), RimWidth: rim));
-        var leaf = Color.FromHex("#3f8a3a");
-        pen.Fill(Circle(34, 50, 20) | Circle(66, 50, 20) | Circle(50, 32, 24), new Paint(leaf, Light: 0.55f, RimWidth: rim));
-        pen.Flat(Circle(42, 24, 9), leaf.Lit(0.3f).Alpha(0.55f));
+        pen.Soft(Ellipse(54, 88, 26, 7), new Color(0.05f, 0.04f, 0.1f, 0.3f), 4);
+        pen.Fill(Rect(45, 70, 10, 20, 3), new Paint(Color.FromHex("#6b4428"), RimWidth: rim));
+        var needles = Color.FromHex("#2f6b3e");
+        for (int tier = 0; tier < 3; tier++)
+        {
+            float bottom = 78 - tier * 20, half = 34 - tier * 8;
+            pen.Fill(Polygon(50 - half, bottom, 50 + half, bottom, 52, bottom - 34, 48, bottom - 34).Grow(2), new Paint(needles, Light: 0.6f, RimWidth: rim));
+            pen.Flat(Polygon(50 - half * 0.7f, bottom - 3, 48, bottom - 28, 49, bottom - 6), needles.Lit(0.25f).Alpha(0.5f));
+        }
     }
 
     private static void Rock(Pen pen, float rim)
