@@ -14,6 +14,7 @@ var headless = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["atlas"] = () => AtlasBenchmark.Run(),
     ["sounds"] = () => SoundSynthesisBench.Run(),
     ["level"] = LevelBench.Run,
+    ["combat"] = CombatBench.Run,
 };
 
 var which = args.Length > 0 ? args[0] : "all";

@@ -126,6 +126,8 @@ internal sealed class UiPass
         _draw.Sprite(entry, ToRectangle(partial ? Crop(box, image) : box), Vector2.Zero, 0, color);
     }
 
+    private static readonly EColor SymbolEdge = new(0.16f, 0.09f, 0.03f, 0.85f);
+
     /// <summary>The interim look of a picture the art does not have yet: a plainer picture, tinted, and a symbol over it.</summary>
     private void DrawStandIn(SpriteStandIn standIn, UiImage image, Rect box, float pixelScale, EColor color)
     {
@@ -138,9 +140,10 @@ internal sealed class UiPass
             else if (entry.Border > 0) _draw.Sliced(entry, box, pixelScale, tinted);
             else _draw.Sprite(entry, ToRectangle(box), Vector2.Zero, 0, tinted);
         }
+        // A symbol on its own gets a dark edge, so it reads on light and dark boards alike.
         if (!string.IsNullOrEmpty(standIn.Symbol))
             _text.Draw(standIn.Symbol, box, box.H * 0.78f, TextAlign.Center, VerticalAlign.Middle, false,
-                color * (standIn.SymbolColor ?? EColor.White), null, true);
+                color * (standIn.SymbolColor ?? EColor.White), standIn.Picture == null ? SymbolEdge : null, true);
     }
 
     /// <summary>The part of the box a horizontal (from the left) or vertical (from the bottom) fill shows.</summary>

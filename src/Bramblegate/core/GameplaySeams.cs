@@ -26,7 +26,11 @@ public static class GameplaySeams
         Hud = NoSeam.Instance;
     }
 
-    private sealed class NoSeam : IPopupSeam, IBuildMenuSeam, ITowerPanelSeam, ISkillSeam, IHudSeam
+    /// <summary>True while a seam is still the quiet default, so a subsystem starting up may install its own.</summary>
+    public static bool IsDefault(object seam) => seam is NoSeam;
+
+    /// <summary>The quiet default every seam starts as.</summary>
+    public sealed class NoSeam : IPopupSeam, IBuildMenuSeam, ITowerPanelSeam, ISkillSeam, IHudSeam
     {
         public static readonly NoSeam Instance = new();
     }

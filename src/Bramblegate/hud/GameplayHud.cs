@@ -27,7 +27,7 @@ public static class GameplayHud
 
         Board(root, "HeartBoard", UiSkin.Heart, BOARD_INFO.HeartBoard, Ui.TopLeft, new Vector2(24, 20), 210, clickable: false);
         Board(root, "CoinBoard", UiSkin.Coin, BOARD_INFO.CoinBoard, Ui.TopLeft, new Vector2(252, 20), 250, clickable: true);
-        Board(root, "WaveBoard", UiSkin.Wave, BOARD_INFO.WaveBoard, Ui.TopLeft, new Vector2(520, 20), 400, clickable: false);
+        Board(root, "WaveBoard", UiSkin.Wave, BOARD_INFO.WaveBoard, Ui.TopLeft, new Vector2(520, 20), 420, clickable: false, fontSize: 42);
         Board(root, "GemBoard", UiSkin.Gem, BOARD_INFO.GemBoard, Ui.TopRight, new Vector2(-296, 20), 240, clickable: true);
         hud.buFaster = Ui.Button(root, "buFaster", UiSkin.ButtonSpeed, Ui.TopRight, new Vector2(-160, 14), new Vector2(116, 116));
         hud.buSetting = Ui.Button(root, "buSetting", UiSkin.ButtonSettings, Ui.TopRight, new Vector2(-26, 14), new Vector2(116, 116));
@@ -37,9 +37,9 @@ public static class GameplayHud
         hud.objLastWave = BuildLastWaveBanner(root);
     }
 
-    private static void Board(Transform root, string name, Sprite icon, BOARD_INFO kind, Vector2 anchor, Vector2 at, float width, bool clickable)
+    private static void Board(Transform root, string name, Sprite icon, BOARD_INFO kind, Vector2 anchor, Vector2 at, float width, bool clickable, float fontSize = 50)
     {
-        var plate = LevelSelectionScene.Counter(root, name, icon, at, anchor, anchor, width);
+        var plate = LevelSelectionScene.Counter(root, name, icon, at, anchor, anchor, width, fontSize);
         if (clickable) plate.AddComponent<UiButton>();
         plate.AddComponent<TheBoardInfo>().eBoardInfo = kind;
     }
@@ -67,7 +67,7 @@ public static class GameplayHud
             world.Destroy(own);
         }
         float x0 = -width * 0.5f + 24 + SkillButtonSize * 0.5f;
-        SkillBoard.BuildButtons(world, board.Transform, manager, new Vector2(x0, 0), SkillButtonSize + SkillGap);
+        SkillBoard.BuildButtons(world, board.Transform, manager, new Vector2(x0, 0), new Vector2(SkillButtonSize + SkillGap, 0));
         var skills = TheSkillManager.Skills;
         for (int i = 0; i < skills.Length; i++)
         {
@@ -101,7 +101,7 @@ public static class GameplayHud
         Stat(t, "Damage", "DAMAGE", new Vector2(460, 96), out info.txtDamage);
         for (int i = 0; i < 4; i++)
         {
-            var star = Ui.Image(t, "Star" + (i + 1), UiSkin.StarYellowIcon, Color.White, Ui.BottomLeft, new Vector2(40 + i * 36, -18), new Vector2(36, 36));
+            var star = Ui.Image(t, "Star" + (i + 1), UiSkin.StarYellowIcon, Color.White, Ui.BottomLeft, new Vector2(34 + i * 40, -12), new Vector2(44, 44));
             star.RaycastTarget = false;
             info.LIST_STAR.Add(star);
         }

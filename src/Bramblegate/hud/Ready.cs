@@ -125,22 +125,23 @@ public sealed class Ready : Component
         r.txtLevelName = Ui.Label(board, "txtLevelName", "", 42, UiSkin.Ink, Ui.TopLeft, new Vector2(90, 520), new Vector2(520, 70));
 
         // Right: the stars of the chosen difficulty and the three difficulty buttons.
-        var stars = Ui.Node(board, "Stars", Ui.TopRight, new Vector2(-90, 150), new Vector2(560, 150));
+        var stars = Ui.Node(board, "Stars", Ui.TopRight, new Vector2(-90, 130), new Vector2(560, 150));
         for (int i = 0; i < 3; i++)
         {
-            var star = Ui.Image(stars.Transform, "Star" + (i + 1), UiSkin.StarEmptyIcon, Color.White, Ui.Center,
-                new Vector2((i - 1) * 170, i == 1 ? -14 : 8), new Vector2(150, 150));
-            r.LIST_IMAGE_STAR.Add(star);
+            var at = new Vector2((i - 1) * 170, i == 1 ? -12 : 8);
+            Ui.Image(stars.Transform, "Slot" + (i + 1), UiSkin.StarSlot, Color.White, Ui.Center, at, new Vector2(136, 136)).RaycastTarget = false;
+            r.LIST_IMAGE_STAR.Add(Ui.Image(stars.Transform, "Star" + (i + 1), UiSkin.StarEmptyIcon, Color.White, Ui.Center, at, new Vector2(150, 150)));
         }
         var mode = new Vector2(480, 100);
-        r.buMode_Normal = Ui.Button(board, "buMode_Normal", UiSkin.ModeChosen, Ui.TopRight, new Vector2(-130, 330), mode, "NORMAL", 44);
-        r.buMode_Hard = Ui.Button(board, "buMode_Hard", UiSkin.ModeNormal, Ui.TopRight, new Vector2(-130, 445), mode, "HARD", 44);
-        r.buMore_Nightmate = Ui.Button(board, "buMore_Nightmate", UiSkin.ModeNormal, Ui.TopRight, new Vector2(-130, 560), mode, "NIGHTMARE", 44);
+        r.buMode_Normal = Ui.Button(board, "buMode_Normal", UiSkin.ModeChosen, Ui.TopRight, new Vector2(-130, 310), mode, "NORMAL", 44);
+        r.buMode_Hard = Ui.Button(board, "buMode_Hard", UiSkin.ModeNormal, Ui.TopRight, new Vector2(-130, 420), mode, "HARD", 44);
+        r.buMore_Nightmate = Ui.Button(board, "buMore_Nightmate", UiSkin.ModeNormal, Ui.TopRight, new Vector2(-130, 530), mode, "NIGHTMARE", 44);
 
         // Below: a tip and the play button.
-        r.txtContentOfTips = Ui.Label(board, "txtContentOfTips", "", 34, UiSkin.InkSoft, Ui.BottomLeft, new Vector2(90, -70), new Vector2(760, 130),
+        r.txtContentOfTips = Ui.Label(board, "txtContentOfTips", "", 32, UiSkin.InkSoft, Ui.BottomLeft, new Vector2(90, -46), new Vector2(680, 160),
             TextAlign.Left, bold: false);
-        r.buPlay = Ui.Button(board, "buPlay", UiSkin.ButtonGreen, Ui.BottomRight, new Vector2(-130, -60), new Vector2(400, 140), "PLAY", 64);
+        r.buPlay = Ui.Button(board, "buPlay", UiSkin.ButtonGreen, Ui.BottomRight, new Vector2(-130, -50), new Vector2(400, 136), "PLAY", 64);
+        ConfirmKey.Add(screen, POP_UP.Ready, r.buPlay);
         return screen;
     }
 }

@@ -48,17 +48,17 @@ public sealed class TheBoardInfo : Component
         switch (eBoardInfo)
         {
             case BOARD_INFO.GemBoard:
-                txtValue.Text = Number(profile.iPlayerGem);
+                Show(profile.iPlayerGem);
                 break;
             case BOARD_INFO.CoinBoard:
-                if (level != null) txtValue.Text = Number(level.iOriginalCoin);
+                if (level != null) Show(level.iOriginalCoin);
                 break;
             case BOARD_INFO.WaveBoard:
                 // Past the last wave the count reads the last wave, not one more than there are.
-                if (level != null) txtValue.Text = WaveLabel + Number(Math.Min(level.iCurrentWave, level.iMAX_WAVE_CONFIG)) + "/" + Number(level.iMAX_WAVE_CONFIG);
+                if (level != null) Show(Math.Min(level.iCurrentWave, level.iMAX_WAVE_CONFIG), level.iMAX_WAVE_CONFIG, WaveLabel);
                 break;
             case BOARD_INFO.HeartBoard:
-                if (level != null && level.iCurrentHeart >= 0) txtValue.Text = Number(level.iCurrentHeart);
+                if (level != null && level.iCurrentHeart >= 0) Show(level.iCurrentHeart);
                 break;
             case BOARD_INFO.StarToUpgradeBoard_Normal:
             case BOARD_INFO.StarToUpgradeBoard_Hard:
@@ -66,15 +66,35 @@ public sealed class TheBoardInfo : Component
             {
                 var difficulty = (DIFFICUFT)(eBoardInfo - BOARD_INFO.StarToUpgradeBoard_Normal);
                 int used = TheDataManager.Instance?.GetTotalStarWasUsed((STAR)difficulty) ?? 0;
-                txtValue.Text = Number(used) + "/" + Number(profile.GetTotalStar(difficulty));
+                Show(used, profile.GetTotalStar(difficulty), "");
                 break;
             }
             case BOARD_INFO.TotalStarBoard_Normal:
             case BOARD_INFO.TotalStarBoard_Hard:
             case BOARD_INFO.TotalStarBoard_Nightmate:
-                txtValue.Text = Number(profile.GetTotalStar((DIFFICUFT)(eBoardInfo - BOARD_INFO.TotalStarBoard_Normal)));
+                Show(profile.GetTotalStar((DIFFICUFT)(eBoardInfo - BOARD_INFO.TotalStarBoard_Normal)));
                 break;
         }
+    }
+
+    // The refresh comes with every kill; the text is only rebuilt when its numbers change.
+    private int _shownA = int.MinValue, _shownB = int.MinValue;
+    private string? _shownText;
+
+    private void Show(int value)
+    {
+        if (value == _shownA && _shownB == int.MinValue && txtValue!.Text == _shownText) return;
+        _shownA = value;
+        _shownB = int.MinValue;
+        txtValue!.Text = _shownText = Number(value);
+    }
+
+    private void Show(int value, int of, string label)
+    {
+        if (value == _shownA && of == _shownB && txtValue!.Text == _shownText) return;
+        _shownA = value;
+        _shownB = of;
+        txtValue!.Text = _shownText = label + Number(value) + "/" + Number(of);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

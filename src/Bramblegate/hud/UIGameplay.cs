@@ -68,9 +68,12 @@ public sealed partial class UIGameplay : Component
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
     }
 
+    /// <summary>The back key pauses with the settings; on the desktop the pause key does too while nothing is open, and the speed key toggles double speed.</summary>
     protected override void OnUpdate()
     {
         if (Input.BackPressed) ButtonSetting();
+        else if (Input.WasPressed(Key.Pause) && ThePopupManager.Instance?.IsShowing() == false) ButtonSetting();
+        if (Input.WasPressed(Key.Speed)) ButtonFaster();
     }
 
     public void ButtonSetting() => TheUIManager.ShowPopup(POP_UP.Setting);

@@ -74,16 +74,7 @@ public sealed class Victory : Component
     public int GetStar()
     {
         var level = TheLevel.Instance;
-        if (level == null || level.iOriginalHeart <= 0) return 1;
-        return StarsFor(level.iCurrentHeart, level.iOriginalHeart);
-    }
-
-    public static int StarsFor(int heartsLeft, int heartsAtStart)
-    {
-        double r = heartsLeft / (double)heartsAtStart;
-        if (r > 0.8) return 3;
-        if (r < 0.5) return 1;
-        return 2;
+        return level == null ? 1 : LevelEndRating.GetStar(level.iCurrentHeart, level.iOriginalHeart);
     }
 
     /// <summary>A random award that grows with the stars, times the difficulty's factor, truncated.</summary>
@@ -142,7 +133,8 @@ public sealed class Victory : Component
         if (txtGemGift != null) txtGemGift.Text = "+" + Number(iGemVitory);
         TheSound.Instance?.PlaySoundInGame(SOUND_IN_GAME.ui_winning);
         TheMusic.Instance?.Stop();
-        if (EFF_STAR_FALL != null) World.Instantiate(EFF_STAR_FALL, parent: tranEffect);
+        // The shower falls over the board but behind its stars, texts and buttons.
+        if (EFF_STAR_FALL != null) World.Instantiate(EFF_STAR_FALL, parent: tranEffect).Transform.SetAsFirstSibling();
     }
 
     /// <summary>Every fourth level from the fourth on, the rating dialog follows the win.</summary>
@@ -184,8 +176,10 @@ public sealed class Victory : Component
         for (int i = 0; i < 3; i++)
         {
             bool middle = i == 1;
-            v.LIST_STAR.Add(Ui.Image(stars.Transform, "Star" + (i + 1), UiSkin.StarEmptyIcon, DimStar, Ui.Center,
-                new Vector2((i - 1) * 250, middle ? -20 : 22), middle ? new Vector2(240, 240) : new Vector2(200, 200)));
+            var at = new Vector2((i - 1) * 250, middle ? -20 : 22);
+            var size = middle ? new Vector2(240, 240) : new Vector2(200, 200);
+            Ui.Image(stars.Transform, "Slot" + (i + 1), UiSkin.StarSlot, Color.White, Ui.Center, at, size * 0.92f).RaycastTarget = false;
+            v.LIST_STAR.Add(Ui.Image(stars.Transform, "Star" + (i + 1), UiSkin.StarEmptyIcon, DimStar, Ui.Center, at, size));
         }
 
         // The award: gems won, then the offer of more for a video.
@@ -194,14 +188,15 @@ public sealed class Victory : Component
         v.txtGemGift = Ui.Label(award.Transform, "txtGemGift", "...", 60, Color.White, Ui.Left, new Vector2(130, 0), new Vector2(260, 90),
             TextAlign.Left, outline: UiSkin.TextEdge);
 
-        v.buWatchAds = Ui.Button(board, "buWatchAds", UiSkin.ButtonPurple, Ui.Top, new Vector2(0, 570), new Vector2(460, 96), pivot: Ui.Top);
+        v.buWatchAds = Ui.Button(board, "buWatchAds", UiSkin.ButtonPurple, Ui.Top, new Vector2(0, 570), new Vector2(520, 96), pivot: Ui.Top);
         Ui.Image(v.buWatchAds.Transform, "Video", UiSkin.Video, Color.White, Ui.Left, new Vector2(30, 0), new Vector2(60, 60));
         Ui.Label(v.buWatchAds.Transform, "Text", "FREE GEMS", 38, Color.White, Ui.Left, new Vector2(100, 0), new Vector2(220, 80), TextAlign.Left, outline: UiSkin.TextEdge);
-        Ui.Image(v.buWatchAds.Transform, "Gem", UiSkin.Gem, Color.White, Ui.Right, new Vector2(-130, 0), new Vector2(50, 50));
+        Ui.Image(v.buWatchAds.Transform, "Gem", UiSkin.Gem, Color.White, Ui.Right, new Vector2(-124, 0), new Vector2(50, 50));
         v.txtFreeGem = Ui.Label(v.buWatchAds.Transform, "txtFreeGem", "+30", 38, Color.White, Ui.Right, new Vector2(-20, 0), new Vector2(110, 80), TextAlign.Left, outline: UiSkin.TextEdge);
 
         v.buReplay = Ui.Button(board, "buReplay", UiSkin.ButtonOrange, Ui.Bottom, new Vector2(-220, -64), new Vector2(380, 124), "REPLAY", 48, pivot: Ui.Center);
         v.buContinue = Ui.Button(board, "buContinue", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(220, -64), new Vector2(380, 124), "CONTINUE", 48, pivot: Ui.Center);
+        ConfirmKey.Add(screen, POP_UP.Victory, v.buContinue);
         return screen;
     }
 }

@@ -91,7 +91,7 @@ public static class LevelSelectionScene
 
     private static UiImage Strip(Transform button, string name)
     {
-        var strip = Ui.Image(button, name, null, Color.White, Ui.Bottom, new Vector2(0, 8), new Vector2(200, 62), pivot: Ui.Top);
+        var strip = Ui.Image(button, name, null, Color.White, Ui.Bottom, new Vector2(0, 6), new Vector2(236, 74), pivot: Ui.Top);
         strip.RaycastTarget = false;
         strip.GameObject.SetActive(false);
         return strip;
@@ -182,11 +182,12 @@ public static class LevelSelectionScene
     }
 
     /// <summary>A counter plate: an icon and a number.</summary>
-    public static GameObject Counter(Transform parent, string name, Sprite icon, Vector2 at, Vector2 pivot, Vector2 anchor, float width = 220)
+    public static GameObject Counter(Transform parent, string name, Sprite icon, Vector2 at, Vector2 pivot, Vector2 anchor, float width = 220, float fontSize = 50)
     {
         var plate = Ui.Image(parent, name, UiSkin.CounterBack, Color.White, anchor, at, new Vector2(width, 92), pivot);
         Ui.Image(plate.Transform, "Icon", icon, Color.White, Ui.Left, new Vector2(10, 0), new Vector2(74, 74));
-        Ui.Label(plate.Transform, "Value", "0", 50, Color.White, Ui.Left, new Vector2(92, 0), new Vector2(width - 104, 84), TextAlign.Left, outline: UiSkin.TextEdge);
+        var value = Ui.Label(plate.Transform, "Value", "0", fontSize, Color.White, Ui.Left, new Vector2(92, 0), new Vector2(width - 104, 84), TextAlign.Left, outline: UiSkin.TextEdge);
+        value.Wrap = false;
         return plate.GameObject;
     }
 

@@ -40,10 +40,11 @@ public sealed class MainCode_Menu : Component
         StartSequence(CheckInPrompt());
     }
 
-    /// <summary>The back key asks whether to quit (again, on top, when the dialog is already open).</summary>
+    /// <summary>The back key asks whether to quit (again, on top, when the dialog is already open); the confirm key starts.</summary>
     protected override void OnUpdate()
     {
         if (Input.BackPressed) TheUIManager.ShowPopup(POP_UP.Quit);
+        else if (Input.WasPressed(Key.Confirm) && ThePopupManager.Instance?.IsShowing() == false) buStart?.Click();
     }
 
     private IEnumerator<Wait> CheckInPrompt()

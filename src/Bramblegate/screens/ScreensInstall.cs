@@ -15,6 +15,7 @@ public static class ScreensInstall
             "The upgrade tree is not open yet.\nThe stars you win are kept for it."));
         world.Scenes.Register(nameof(SCENE.Encyclopedia), UnopenedSceneBuilder.For("ENCYCLOPEDIA",
             "The encyclopedia is not open yet."));
+        PreviewScenes.Register(world);
 
         // Once per process, however many worlds are made.
         GameplayScene.Building -= GameplayHud.Build;

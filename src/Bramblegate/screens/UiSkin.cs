@@ -85,6 +85,9 @@ public static class UiSkin
     public static readonly Sprite StarYellowIcon = Symbol("icon/star_yellow", "★", StarYellow);
     public static readonly Sprite StarEmptyIcon = Symbol("icon/star_empty", "★", StarEmpty);
 
+    /// <summary>The dark round seat a star sits in on a light board.</summary>
+    public static readonly Sprite StarSlot = Named("ui/star_slot", Disc, new Color(0.36f, 0.24f, 0.15f, 0.85f));
+
     /// <summary>The earned star of a difficulty.</summary>
     public static Sprite StarOf(TheEnumManager.DIFFICUFT difficulty) => difficulty switch
     {

@@ -8,14 +8,14 @@ namespace Bramblegate;
 /// The skill board's five buttons, each with its cooldown ring (a child named "CircleTime") and its
 /// stock counter, and the skill manager wired to them. <see cref="BuildButtons"/> puts the buttons under
 /// any board object, so the heads-up display can hold them on its own board; <see cref="Build"/> makes a
-/// stand-alone board along the bottom of the picture with the armed-skill icon beside it.
+/// stand-alone bar in the bottom-left corner of the picture with the armed-skill icon first.
 /// </summary>
 public static class SkillBoard
 {
     public const string RingName = "CircleTime";
     public const int CanvasOrder = 20;
-    public const float ButtonSize = 128f;
-    public const float Gap = 22f;
+    public const float ButtonSize = 80f;
+    public const float Gap = 10f;
 
     /// <summary>The icon of a skill's button.</summary>
     public static Sprite IconOf(SKILL skill) => new("icon_" + EnumNames<SKILL>.Names[(int)skill], 128, 128);
@@ -32,24 +32,25 @@ public static class SkillBoard
         root.AddComponent<CanvasCamera>();
         var manager = root.AddComponent<TheSkillManager>();
 
-        float width = 6 * ButtonSize + 5 * Gap + 40f;
-        var board = BuildMenuLayout.Element(world, root.Transform, "BoardSkill", new Vector2(0f, -16f), new Vector2(width, ButtonSize + 56f));
+        // A low bar in the bottom-left corner, below the building points and clear of the wave marks.
+        float width = 6 * ButtonSize + 5 * Gap + 24f;
+        var board = BuildMenuLayout.Element(world, root.Transform, "BoardSkill", new Vector2(8f, -6f), new Vector2(width, ButtonSize + 16f));
         var boardRect = board.GetComponent<UiRect>()!;
-        boardRect.Anchor = new Vector2(0.5f, 1f);
-        boardRect.Pivot = new Vector2(0.5f, 1f);
+        boardRect.Anchor = new Vector2(0f, 1f);
+        boardRect.Pivot = new Vector2(0f, 1f);
         var plate = board.AddComponent<UiImage>();
         plate.Sprite = new Sprite("panel", 96, 96);
-        plate.Color = new Color(1f, 1f, 1f, 0.92f);
+        plate.Color = new Color(1f, 1f, 1f, 0.9f);
 
         // The armed-skill icon first, then the five skills.
-        float x0 = -width * 0.5f + 20f + ButtonSize * 0.5f;
-        var icon = BuildMenuLayout.Element(world, board.Transform, "MainIcon", new Vector2(x0, -6f), new Vector2(ButtonSize, ButtonSize));
+        float x0 = -width * 0.5f + 12f + ButtonSize * 0.5f;
+        var icon = BuildMenuLayout.Element(world, board.Transform, "MainIcon", new Vector2(x0, 0f), new Vector2(ButtonSize, ButtonSize));
         var iconImage = icon.AddComponent<UiImage>();
         iconImage.Sprite = MainIcon;
         iconImage.PreserveAspect = true;
         iconImage.RaycastTarget = false;
         // A badge on the icon's corner that lights while a skill is armed.
-        var armed = BuildMenuLayout.Element(world, icon.Transform, "ArmedMark", new Vector2(ButtonSize * 0.36f, -ButtonSize * 0.36f), new Vector2(44f, 44f));
+        var armed = BuildMenuLayout.Element(world, icon.Transform, "ArmedMark", new Vector2(ButtonSize * 0.36f, -ButtonSize * 0.36f), new Vector2(30f, 30f));
         var armedImage = armed.AddComponent<UiImage>();
         armedImage.Sprite = new Sprite("skill_armed_mark", 64, 64);
         armedImage.Color = new Color(0f, 0f, 0f, 0f);
@@ -57,18 +58,18 @@ public static class SkillBoard
         manager.imaMainIcon = iconImage;
         manager.sprMainIcon = MainIcon;
 
-        BuildButtons(world, board.Transform, manager, new Vector2(x0 + ButtonSize + Gap, -6f), ButtonSize + Gap);
+        BuildButtons(world, board.Transform, manager, new Vector2(x0 + ButtonSize + Gap, 0f), new Vector2(ButtonSize + Gap, 0f));
         WireMarkers(world.Resources, manager);
         return manager;
     }
 
-    /// <summary>Makes the five skill buttons in a row under <paramref name="parent"/> and gives them to the manager.</summary>
-    public static void BuildButtons(World world, Transform parent, TheSkillManager manager, Vector2 first, float step)
+    /// <summary>Makes the five skill buttons in a line under <paramref name="parent"/> and gives them to the manager.</summary>
+    public static void BuildButtons(World world, Transform parent, TheSkillManager manager, Vector2 first, Vector2 step)
     {
         var skills = TheSkillManager.Skills;
         for (int i = 0; i < skills.Length; i++)
         {
-            var button = SkillButton(world, parent, skills[i], first + new Vector2(i * step, 0f));
+            var button = SkillButton(world, parent, skills[i], first + i * step);
             switch (skills[i])
             {
                 case SKILL.skill_guardian: manager.buSkill_Guardian = button; break;
@@ -107,12 +108,12 @@ public static class SkillBoard
         ringImage.RaycastTarget = false;
         ring.AddComponent<CircleTime>();
 
-        var count = BuildMenuLayout.Element(world, go.Transform, "Count", new Vector2(ButtonSize * 0.32f, ButtonSize * 0.36f), new Vector2(56f, 40f));
+        var count = BuildMenuLayout.Element(world, go.Transform, "Count", new Vector2(ButtonSize * 0.32f, ButtonSize * 0.34f), new Vector2(40f, 30f));
         var plate = count.AddComponent<UiImage>();
         plate.Color = new Color(0.12f, 0.08f, 0.04f, 0.88f);
         plate.RaycastTarget = false;
         var text = count.AddComponent<UiText>();
-        text.FontSize = 30f;
+        text.FontSize = 24f;
         text.Bold = true;
         text.Wrap = false;
         text.Outline = new Color(0f, 0f, 0f, 0.9f);

@@ -44,18 +44,19 @@ public partial class TheSkillManager : Component, ISkillSeam
     protected override void OnCreated()
     {
         _showTextNumberOfSkill = ShowTextNumberOfSkill;
-        if (Instance == null || Instance.IsDestroyed || Instance.World != World)
-        {
-            Instance = this;
+        if (Instance != null && !Instance.IsDestroyed && Instance.World == World) return;
+        Instance = this;
+        // A skill seam someone installed on purpose stays; a quiet or dead one is replaced.
+        var seam = GameplaySeams.Skills;
+        if (GameplaySeams.IsDefault(seam) || seam is TheSkillManager { IsDestroyed: true } || (seam is TheSkillManager other && other.World != World))
             GameplaySeams.Skills = this;
-        }
     }
 
     protected override void OnDestroyed()
     {
         if (Instance != this) return;
         Instance = null;
-        if (GameplaySeams.Skills == this) GameplaySeams.Skills = NoSkills.Instance;
+        if (GameplaySeams.Skills == this) GameplaySeams.Skills = GameplaySeams.NoSeam.Instance;
     }
 
     protected override void OnEnabled() =>
@@ -270,9 +271,4 @@ public partial class TheSkillManager : Component, ISkillSeam
     }
 
     private static void PlaySound(TheSound.SOUND_IN_GAME sound) => TheSound.Instance?.PlaySoundInGame(sound);
-
-    private sealed class NoSkills : ISkillSeam
-    {
-        public static readonly NoSkills Instance = new();
-    }
 }

@@ -4,7 +4,9 @@ namespace Bramblegate;
 
 /// <summary>
 /// Ends an effect object a while after it is shown: hides it (back to its pool) or removes it.
-/// The wait restarts each time the object is shown and ends with it when it is hidden early.
+/// The wait restarts each time the object is shown and ends with it when it is hidden early. It counts
+/// the frames' game time down itself rather than through a timer, so the many effects of a battle
+/// (blood, flashes, explosions) cost nothing to start.
 /// </summary>
 public sealed class TimeLife : Component
 {
@@ -16,12 +18,26 @@ public sealed class TimeLife : Component
     /// <summary>Count the life in real time (the wait is the life times the time scale of the moment it starts).</summary>
     public bool bUnscaleTime;
 
-    protected override void OnEnabled() => StartSequence(Live());
+    private double _left;
+    private long _startedOnFrame;
+    private bool _counting;
 
-    private IEnumerator<Wait> Live()
+    protected override void OnEnabled()
     {
-        if (bUnscaleTime) yield return Wait.GameSeconds(fTimelife * Time.TimeScale);
-        else yield return Wait.GameSeconds(fTimelife);
+        _left = bUnscaleTime ? fTimelife * (double)Time.TimeScale : fTimelife;
+        _startedOnFrame = Time.FrameCount;
+        _counting = true;
+    }
+
+    protected override void OnDisabled() => _counting = false;
+
+    protected override void OnUpdate()
+    {
+        // The frame it was shown in does not count: the wait starts with the next one.
+        if (!_counting || Time.FrameCount == _startedOnFrame) return;
+        _left -= Time.Delta;
+        if (_left > GameClock.Epsilon) return;
+        _counting = false;
         if (eActive == ACTIVE.DESTROY) World.Destroy(GameObject);
         else GameObject.SetActive(false);
     }

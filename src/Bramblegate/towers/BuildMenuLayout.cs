@@ -113,7 +113,7 @@ public sealed class BuildMenuLayout : Component, IBuildMenuPlacement
         var disc = Element(world, board.Transform, "Ring", Vector2.Zero, new Vector2(2 * RingRadius + 40f, 2 * RingRadius + 40f));
         var discImage = disc.AddComponent<UiImage>();
         discImage.Sprite = new Sprite("circle", 128, 128);
-        discImage.Color = new Color(0.1f, 0.07f, 0.04f, 0.35f);
+        discImage.Color = new Color(0.12f, 0.08f, 0.04f, 0.5f);
 
         var kinds = TowerTemplates.BuildableKinds;
         for (int i = 0; i < kinds.Length; i++)

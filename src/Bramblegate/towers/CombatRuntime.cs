@@ -16,6 +16,7 @@ public static class CombatRuntime
         ProjectileTemplates.Register(world);
         SoldierTemplates.Register(world);
         SkillTemplates.Register(world);
+        CombatCheckScene.Register(world);
         // The gameplay scene's hook is class-wide; one subscription serves every world.
         if (_sceneHooked) return;
         _sceneHooked = true;

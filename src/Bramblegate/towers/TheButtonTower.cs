@@ -95,7 +95,10 @@ public sealed class TheButtonTower : Component, IBuildMenuSeam
             return;
         }
         Instance = this;
-        GameplaySeams.BuildMenu = this;
+        // A build menu someone installed on purpose (a test's, another screen's) stays; a quiet or dead one is replaced.
+        var seam = GameplaySeams.BuildMenu;
+        if (GameplaySeams.IsDefault(seam) || seam is TheButtonTower { IsDestroyed: true } || (seam is TheButtonTower other && other.World != World))
+            GameplaySeams.BuildMenu = this;
     }
 
     protected override void OnDestroyed()
@@ -104,7 +107,7 @@ public sealed class TheButtonTower : Component, IBuildMenuSeam
         Instance = null;
         SELECTED_TOWER = null;
         OBJ_BUILD_POS = null;
-        if (GameplaySeams.BuildMenu == this) GameplaySeams.BuildMenu = NoMenu.Instance;
+        if (GameplaySeams.BuildMenu == this) GameplaySeams.BuildMenu = GameplaySeams.NoSeam.Instance;
     }
 
     protected override void OnFirstFrame()
@@ -274,11 +277,6 @@ public sealed class TheButtonTower : Component, IBuildMenuSeam
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static void PlaySound(TheSound.SOUND_IN_GAME sound) => TheSound.Instance?.PlaySoundInGame(sound);
-
-    private sealed class NoMenu : IBuildMenuSeam
-    {
-        public static readonly NoMenu Instance = new();
-    }
 }
 
 /// <summary>Puts the boards next to the building point or tower they were opened on.</summary>

@@ -34,7 +34,17 @@ public sealed class TowerArcher : Tower
     public override void Attack(Enemy _enemy)
     {
         if (!PassesSafetyTest(_enemy)) return;
-        StartSequence(Shot(_enemy));
+        // A single arrow needs no timing: it is loosed at once, without starting a sequence.
+        if (FiresVolley) StartSequence(Shot(_enemy));
+        else ShootOne(_enemy);
+    }
+
+    private void ShootOne(Enemy _enemy)
+    {
+        _bullet = TakeProjectile(ITEMS_POOLING.Bullet_TowerArcher);
+        if (_bullet == null) return;
+        PlaySound(TheSound.SOUND_IN_GAME.attack_archer);
+        LaunchArc(_bullet, m_StartBullet1, _enemy, resetHeading: true);
     }
 
     /// <summary>The attack's arrows; a volley keeps its target even if the target dies meanwhile.</summary>
@@ -42,10 +52,7 @@ public sealed class TowerArcher : Tower
     {
         if (!FiresVolley)
         {
-            _bullet = TakeProjectile(ITEMS_POOLING.Bullet_TowerArcher);
-            if (_bullet == null) yield break;
-            PlaySound(TheSound.SOUND_IN_GAME.attack_archer);
-            LaunchArc(_bullet, m_StartBullet1, _enemy, resetHeading: true);
+            ShootOne(_enemy);
             yield break;
         }
         for (int i = 0; i < 3; i++)

@@ -19,6 +19,12 @@ public sealed class TowerElectric : Tower
     public List<GameObject> LIST_TOWER_LEVEL = new();
     public List<TheElectric> LIST_ELECTRIC_LEVEL = new();
 
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _hideThunder = HideThunder;
+    }
+
     public override void ShowCircle() => ShowRangeCircle(m_objCricleRange);
 
     public override void SetTowerRender(int level)
@@ -49,21 +55,24 @@ public sealed class TowerElectric : Tower
         var body = BulletBezier.BodyPointOf(_enemy);
         m_MainTheElectric1?.ShowElectric(body);
         m_MainTheElectric2?.ShowElectric(body);
-        StartSequence(ShowThunder(new Vector3(body, 0f)));
+        ShowThunder(new Vector3(body, 0f));
         if (m_myTowerData != null) _enemy.ReduceHP(m_myTowerData.iDamage);
     }
 
+    private Action? _hideThunder;
+
     /// <summary>The thunder flash at the struck point, larger at each level, for 0.2 s.</summary>
-    public IEnumerator<Wait> ShowThunder(Vector3 p)
+    public void ShowThunder(Vector3 p)
     {
         var flash = m_objThunder;
-        if (flash == null) yield break;
+        if (flash == null) return;
         flash.Transform.Position = p + new Vector3(0f, 0f, -0.02f);
         flash.Transform.UniformScale = ThunderScale(eTowerLevel);
         flash.SetActive(true);
-        yield return Wait.GameSeconds(ThunderSeconds);
-        flash.SetActive(false);
+        if (_hideThunder != null) CallAfter(Clock.Game, ThunderSeconds, _hideThunder);
     }
+
+    private void HideThunder() => m_objThunder?.SetActive(false);
 
     public static float ThunderScale(TOWER_LEVEL level) => level switch
     {

@@ -20,6 +20,12 @@ public sealed class TowerMagic : Tower
     public List<Sprite> LIST_TOWER_SPRITE = new();
     public SpriteRenderer? sprTowerRender;
 
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _endPose = EndPose;
+    }
+
     public override void Init() => objEffMagicCircle?.SetActive(false);
 
     public override void ShowCircle() => ShowRangeCircle(m_objCricleRange);
@@ -34,7 +40,7 @@ public sealed class TowerMagic : Tower
     {
         if (_enemy == null || !PassesSafetyTest(_enemy)) return;
         float angle = _enemy.CurrentPos().X > Transform.Position.X ? 180f : 0f;
-        StartSequence(AnimationWitch(angle));
+        AnimationWitch(angle);
 
         _bullet = TakeProjectile(ITEMS_POOLING.Bullet_TowerMagic);
         if (_bullet == null) return;
@@ -45,15 +51,23 @@ public sealed class TowerMagic : Tower
         _bullet.SetActive(true);
     }
 
-    /// <summary>The witch's pose: attack, then, 0.3 s of real time later, normal again and turned by <paramref name="angle"/>.</summary>
-    public IEnumerator<Wait> AnimationWitch(float angle)
+    private float _poseAngle;
+    private Action? _endPose;
+
+    /// <summary>The witch's pose: attack, then, 0.3 s of real time later (paused or not), normal again and turned by <paramref name="angle"/>.</summary>
+    public void AnimationWitch(float angle)
     {
         if (m_WitchSpriterRenderer != null) m_WitchSpriterRenderer.Sprite = m_spriteWitch_attack;
-        yield return Wait.RealSeconds(PoseSeconds);
-        if (m_WitchSpriterRenderer == null) yield break;
+        _poseAngle = angle;
+        if (_endPose != null) CallAfter(Clock.Real, PoseSeconds, _endPose);
+    }
+
+    private void EndPose()
+    {
+        if (m_WitchSpriterRenderer == null) return;
         m_WitchSpriterRenderer.Sprite = m_spriteWitch_normal;
-        m_WitchSpriterRenderer.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
+        m_WitchSpriterRenderer.Transform.LocalEulerAngles = new Vector3(0f, _poseAngle, 0f);
         // The picture is drawn facing left: turned half round about the upright, it faces right.
-        m_WitchSpriterRenderer.FlipX = angle == 180f;
+        m_WitchSpriterRenderer.FlipX = _poseAngle == 180f;
     }
 }

@@ -17,17 +17,27 @@ public sealed class TowerRocketLaucher : Tower
 
     public override void SetTowerRender(int level) => ShowOnly(LIST_TOWER_LEVEL, level);
 
-    public override void Attack(Enemy _enemy) => StartSequence(Shot(_enemy));
+    public override void Attack(Enemy _enemy)
+    {
+        // A single rocket needs no timing: it is fired at once, without starting a sequence.
+        if (FiresVolley) StartSequence(Shot(_enemy));
+        else FireOne(_enemy);
+    }
+
+    private void FireOne(Enemy _enemy)
+    {
+        _bullet = TakeProjectile(ITEMS_POOLING.Bullet_RocketLaucher);
+        if (_bullet == null) return;
+        PlaySound(TheSound.SOUND_IN_GAME.attack_magic);
+        LaunchArc(_bullet, m_tranBulletPos1, _enemy, resetHeading: false);
+    }
 
     /// <summary>The attack's rockets; a salvo keeps its target even if the target dies meanwhile.</summary>
     public IEnumerator<Wait> Shot(Enemy _enemy)
     {
         if (!FiresVolley)
         {
-            _bullet = TakeProjectile(ITEMS_POOLING.Bullet_RocketLaucher);
-            if (_bullet == null) yield break;
-            PlaySound(TheSound.SOUND_IN_GAME.attack_magic);
-            LaunchArc(_bullet, m_tranBulletPos1, _enemy, resetHeading: false);
+            FireOne(_enemy);
             yield break;
         }
         for (int i = 0; i < 3; i++)

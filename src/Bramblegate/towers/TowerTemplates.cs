@@ -175,8 +175,8 @@ public static class TowerTemplates
         range = world.Create("Range", root.Transform);
         var circle = range.AddComponent<SpriteRenderer>();
         // Two units across at scale 1, so the tower's range as the scale gives its radius.
-        circle.Sprite = new Sprite("range_circle", 2f, 2f);
-        circle.Color = new Color(1f, 1f, 0.85f, 0.35f);
+        circle.Sprite = new Sprite("circle", 2f, 2f);
+        circle.Color = new Color(1f, 1f, 0.8f, 0.35f);
         circle.SortingOrder = 2;
         range.AddComponent<RangeCircle>();
 

@@ -49,11 +49,11 @@ public sealed class ContentCheckTests
         {
             CopyFolder(GameBoot.ContentFolder, folder);
             var towers = Path.Combine(folder, "tables", "towers.csv");
-            File.WriteAllText(towers, File.ReadAllText(towers).Replace("tower_magic_level_2,Witch Tower,Stronger bolts from a practised witch.,2,36,",
-                "tower_magic_level_2,Witch Tower,Stronger bolts from a practised witch.,2,3x6,"));
+            File.WriteAllText(towers, File.ReadAllText(towers).Replace("tower_magic_level_2,Witch Tower,Stronger bolts from a practised witch.,2,47,",
+                "tower_magic_level_2,Witch Tower,Stronger bolts from a practised witch.,2,4x7,"));
             var output = new StringWriter();
             Assert.Equal(1, CheckContentCommand.Run(new[] { folder }, output, TextWriter.Null));
-            Assert.Contains($"tables/towers.csv:{LineOf(Shipped("tables/towers.csv"), "tower_magic_level_2")}: column 4: '3x6' is not a whole number", output.ToString());
+            Assert.Contains($"tables/towers.csv:{LineOf(Shipped("tables/towers.csv"), "tower_magic_level_2")}: column 4: '4x7' is not a whole number", output.ToString());
             Assert.Contains("1 problem.", output.ToString());
         }
         finally { Directory.Delete(folder, recursive: true); }

@@ -89,8 +89,9 @@ public class GameplayDriverTests : IDisposable
         Assert.Same(tower.GetComponent<Tower>(), driver.TOWER_IS_SELECTED);
         Assert.Equal(new Vector3(-4, -1.5f, -3), mark.Transform.Position);
 
+        // Open ground, clear of the heads-up display's counters along the top.
         _game.Seams.Calls.Clear();
-        _game.Host.PressWorld(new Vector2(5, 4));
+        _game.Host.PressWorld(new Vector2(5, 2));
         Assert.Equal(new[] { "menu:hide", "panel:hide" }, _game.Seams.Calls);
     }
 

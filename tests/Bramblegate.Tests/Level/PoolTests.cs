@@ -151,6 +151,30 @@ public class PoolTests : IDisposable
     }
 
     [Fact]
+    public void A_kind_listed_twice_gets_two_pools_and_the_last_one_grows()
+    {
+        _game.SetLevel(1, TestLevels.Make(20, new[] { "enemy_bad", "enemy_bug", "enemy_bad" }, new[] { TestLevels.Straight(0) }));
+        _game.StartLevel();
+        var pool = TheEnemyPooling.Instance!;
+        Assert.Equal(new[] { ENEMY.enemy_bad, ENEMY.enemy_bug, ENEMY.enemy_bad }, pool.LIST_ENEMY_POOL.Select(p => p.eEnemy));
+        Assert.Equal(3, pool.iTotalKindOfEnemy);
+
+        var first = pool.LIST_ENEMY_POOL[0].LIST_ENEMY;
+        var last = pool.LIST_ENEMY_POOL[2].LIST_ENEMY;
+        for (int i = 0; i < 2 * TheEnemyPooling.EnemiesPerKind; i++)
+        {
+            var e = pool.GetEnemy(ENEMY.enemy_bad);
+            // The first entry is used up before the second is touched.
+            Assert.Same(i < TheEnemyPooling.EnemiesPerKind ? first[i] : last[i - TheEnemyPooling.EnemiesPerKind], e);
+            e.GameObject.SetActive(true);
+        }
+        var extra = pool.GetEnemy(ENEMY.enemy_bad);
+        Assert.Same(extra, last[^1]);
+        Assert.Equal((10, 11), (first.Count, last.Count));
+        Assert.Equal(TheEnemyPooling.EnemiesPerKind, pool.LIST_ENEMY_POOL[1].LIST_ENEMY.Count);
+    }
+
+    [Fact]
     public void Building_points_of_RedLand_are_the_grass_ones_and_tower_lookup_falls_back_to_the_first()
     {
         var pools = _game.World.Create("Pools").AddComponent<TheObjPoolingManager>();
@@ -158,12 +182,66 @@ public class PoolTests : IDisposable
         Assert.Same(pools.GetTowerPosObj(KIND_OF_MAPS.GlassMap), pools.GetTowerPosObj(KIND_OF_MAPS.RedLand));
         Assert.NotSame(pools.GetTowerPosObj(KIND_OF_MAPS.GlassMap), pools.GetTowerPosObj(KIND_OF_MAPS.SnowLand));
 
+        pools.LIST_TOWER.Clear();
         var archer = new Template("archer", w => w.Create("archer"));
         var magic = new Template("magic", w => w.Create("magic"));
         pools.LIST_TOWER.Add(new TheObjPoolingManager.TOWER_POOLING { eTower = TOWER.tower_archer, objTower = archer });
         pools.LIST_TOWER.Add(new TheObjPoolingManager.TOWER_POOLING { eTower = TOWER.tower_magic, objTower = magic });
         Assert.Same(magic, pools.GetTower(TOWER.tower_magic).objTower);
         Assert.Same(archer, pools.GetTower(TOWER.tower_thunder).objTower);
+    }
+}
+
+public class PlatformSettingsTests : IDisposable
+{
+    private readonly GameplayFixture _game = new(levels: TestLevels.OneRoad());
+
+    public PlatformSettingsTests() => ThePlatformManager.MAIN_PLATFORM = new ThePlatformManager.PLATFORM { strName = "before" };
+
+    public void Dispose()
+    {
+        ThePlatformManager.MAIN_PLATFORM = default;
+        _game.Dispose();
+    }
+
+    private void Settings(string mode, string platform, params (string name, string game)[] records)
+    {
+        var list = string.Join(", ", records.Select(r => $"{{ \"strName\": \"{r.name}\", \"eGame\": \"{r.game}\" }}"));
+        _game.Resources.Register(PlatformSettings.ResourceName, new TextAsset("platform",
+            $"{{ \"mode\": \"{mode}\", \"platform\": \"{platform}\", \"platforms\": [{list}] }}", "platform.json"));
+    }
+
+    [Theory]
+    [InlineData("iOS", "ios one")]
+    [InlineData("Android", "android")]
+    public void The_first_record_of_the_chosen_platform_is_used(string platform, string expected)
+    {
+        Settings("Release", platform, ("android", "Android"), ("ios one", "iOS"), ("ios two", "iOS"));
+        _game.StartLevel();
+        Assert.Equal(expected, ThePlatformManager.MAIN_PLATFORM.strName);
+    }
+
+    [Fact]
+    public void Without_a_record_of_the_chosen_platform_the_record_in_use_stays()
+    {
+        Settings("Release", "iOS", ("android", "Android"));
+        _game.StartLevel();
+        Assert.Equal("before", ThePlatformManager.MAIN_PLATFORM.strName);
+    }
+
+    [Theory]
+    [InlineData("Testting", false, true)]
+    [InlineData("Release", true, false)]
+    public void The_build_mode_reaches_the_profile_two_seconds_after_the_first_frame(string mode, bool before, bool after)
+    {
+        Settings(mode, "Android", ("android", "Android"));
+        _game.StartServices();
+        _game.Profile.TESTING_MODE = before;
+        _game.StartLevel();
+        _game.Host.Advance(1.9);
+        Assert.Equal(before, _game.Profile.TESTING_MODE);
+        _game.Host.Advance(0.2);
+        Assert.Equal(after, _game.Profile.TESTING_MODE);
     }
 }
 

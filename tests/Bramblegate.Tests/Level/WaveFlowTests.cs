@@ -39,6 +39,7 @@ public class LevelStartTests : IDisposable
         _game.Host.Advance(30);
         Assert.True(mark.IsShowing);
         Assert.Equal("", mark.m_textMesh!.Text);
+        Assert.Same(TheObjPoolingManager.Instance!.sprCallWave_Skull, mark.ButtonRenderer!.Sprite);
         Assert.Equal(0, level.iNumberOfEnemySent);
 
         int coins = level.iOriginalCoin;
@@ -54,6 +55,21 @@ public class LevelStartTests : IDisposable
         _game.Host.Advance(0.55);
         Assert.Equal(20, level.iTotalNumberEnemyOfWave);
         Assert.Equal(1, level.iNumberOfEnemySent);
+    }
+
+    [Fact]
+    public void A_wave_called_after_the_level_ended_sends_and_counts_nobody_and_clears_the_start_flag()
+    {
+        var level = _game.StartLevel();
+        _game.UntilWavePlanned(1);
+        TheGameStatusManager.CURRENT_STATUS = Status.Gameover;
+        _game.TouchShowingMark();
+        _game.Host.Advance(5);
+        Assert.Equal(1, level.iLastStartedWave);
+        Assert.False(level.bIsStartingWave);
+        Assert.Equal(0, level.iTotalNumberEnemyOfWave);
+        Assert.Equal(0, level.iNumberOfEnemySent);
+        Assert.Empty(_game.LiveEnemies());
     }
 }
 
@@ -80,6 +96,9 @@ public class WaveCountdownTests : IDisposable
         Assert.True(mark.IsShowing);
         Assert.True(mark.bAutoCount);
         Assert.Equal(mark.fTime, mark.fCountTime);
+        // A counting mark shows the plain button with its number drawn larger.
+        Assert.Same(TheObjPoolingManager.Instance!.sprCallWave_Empty, mark.ButtonRenderer!.Sprite);
+        Assert.Equal(new System.Numerics.Vector3(1.5f), mark.m_textMesh!.Transform.LocalScale);
 
         _game.Host.Frame();
         Assert.Equal("10", mark.m_textMesh!.Text);

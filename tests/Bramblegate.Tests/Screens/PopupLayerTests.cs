@@ -69,8 +69,10 @@ public class PopupLayerTests : IDisposable
 
         from = _game.Played.Count;
         _game.Popups.Hide(popup);
-        Assert.Equal(new[] { "ui_click_back" }, _game.SoundsSince(from));
+        Assert.Equal("ui_click_back", _game.SoundsSince(from)[0]);
         Assert.False(_game.IsOpen(popup));
+        // Leaving the victory popup starts an in-game track; the others play nothing more.
+        Assert.Equal(popup == POP_UP.Victory ? 2 : 1, _game.SoundsSince(from).Count);
     }
 
     [Fact]

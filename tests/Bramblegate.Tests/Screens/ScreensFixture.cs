@@ -37,6 +37,7 @@ internal sealed class ScreensFixture : IDisposable
             var name = EnumNames<TheSound.SOUND_IN_GAME>.Names[i];
             World.Resources.Register(TheSound.ClipPrefix + name, new AudioClip(name, new float[480], 48000));
         }
+        for (int i = 0; i < 4; i++) World.Resources.Register(TheMusic.TrackPrefix + i, new AudioClip("track" + i, new float[48000], 48000));
         content?.Invoke(World.Resources);
         Services.Install();
     }
@@ -68,6 +69,23 @@ internal sealed class ScreensFixture : IDisposable
         Host.Frame();
         WaitUncovered();
     }
+
+    /// <summary>
+    /// Starts the game at the menu, chooses a level and difficulty in the profile and loads the level
+    /// directly; returns once the level is being played (the first level's tutorial is closed).
+    /// </summary>
+    public TheLevel StartLevel(int index = 1, DIFFICUFT difficulty = DIFFICUFT.Normal)
+    {
+        Start(SCENE.Menu);
+        Profile.iCurrentLevel = index;
+        Profile.GAME_DIFFICUFT = difficulty;
+        World.Scenes.LoadNow(GameplayScene.Name);
+        Host.Frame();
+        Assert.True(Host.AdvanceUntil(() => TheGameStatusManager.CURRENT_STATUS == TheGameStatusManager.GAME_STATUS.Playing, 2), "the level never started");
+        return TheLevel.Instance!;
+    }
+
+    public UIGameplay Hud => UIGameplay.Instance ?? throw new InvalidOperationException("no heads-up display");
 
     /// <summary>Runs frames until a scene load has finished and the cover is gone.</summary>
     public void WaitForScene(SCENE scene, double maxSeconds = 5)

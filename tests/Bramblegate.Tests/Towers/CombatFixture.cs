@@ -16,14 +16,20 @@ internal sealed class CombatFixture : IDisposable
     public readonly MemoryLogSink LogLines = new();
     public readonly RecordingSeams Seams = new();
 
-    public CombatFixture(int level = 1, bool unlockAll = true, int seed = 7, Action<ThePlayerData>? profile = null)
+    public CombatFixture(int level = 1, bool unlockAll = true, int seed = 7, Action<ThePlayerData>? profile = null, bool knownTables = true)
     {
         ResetClassWideState();
         Directory.CreateDirectory(Folder);
+        _console = Log.ToConsole;
         Log.ToConsole = false;
         Log.AddSink(LogLines);
         Host = new HeadlessHost(new WorldOptions { DataFolder = Folder, RandomSeed = seed });
         GameBoot.Install(World, GameBoot.ContentFolder);
+        if (knownTables)
+        {
+            World.Resources.Register(BalanceTables.TowersName, new TextAsset("towers", TowerTable, "towers.csv"));
+            World.Resources.Register(BalanceTables.EnemiesName, new TextAsset("enemies", EnemyTable, "enemies.csv"));
+        }
         for (int i = 0; i < EnumNames<TheSound.SOUND_IN_GAME>.Count; i++)
         {
             var name = EnumNames<TheSound.SOUND_IN_GAME>.Names[i];
@@ -44,6 +50,53 @@ internal sealed class CombatFixture : IDisposable
         GameplaySeams.TowerPanel = Seams;
         GameplaySeams.Hud = Seams;
         Host.Frame();
+    }
+
+    private readonly bool _console;
+
+    /// <summary>
+    /// Known enemy rows: a walker and a slow walker of 100 hit points, a flier of 100, a boss; speed 1
+    /// (0.5 for the slow one), 7 coins each.
+    /// </summary>
+    public const string EnemyTable =
+        "id,name,description,damage,blow_interval,speed,reach,hp,walks,flies,boss,coins\n" +
+        "enemy_bad,Walker,,10,1.5,1,0.8,100,yes,no,no,7\n" +
+        "enemy_bug,Flier,,0,1,1,0,100,no,yes,no,7\n" +
+        "enemy_bone,Slow walker,,10,1.5,0.5,0.8,100,yes,no,no,7\n" +
+        "boss_bear,Boss,,30,2,0.5,1,100,yes,no,yes,50\n";
+
+    /// <summary>The kinds in the order of the known tower rows (declared first: the table is built from it).</summary>
+    public static readonly TOWER[] KindOrder =
+    {
+        TOWER.tower_archer, TOWER.tower_magic, TOWER.tower_cannonner, TOWER.tower_gunmen,
+        TOWER.tower_poison, TOWER.tower_thunder, TOWER.tower_rocket_laucher,
+    };
+
+    /// <summary>
+    /// Known tower rows. Kind number k (archer 0, magic 1, cannon 2, gunmen 3, poison 4, thunder 5,
+    /// rocket 6) at level n (1 to 4): damage 10n + k, an attack every 0.75 s at level 1 and every 0.5 s
+    /// above (so level 1 attacks fall between target searches), range 3 at every level, build price 100 + 10k, upgrade 50n (none at level 4), sell
+    /// 30n + 10, unlocked after k levels won. Soldiers: 10 a blow every second, reach 2.5, 50 hit
+    /// points, walking 2 units a second.
+    /// </summary>
+    public static readonly string TowerTable = BuildTowerTable();
+
+    private static string BuildTowerTable()
+    {
+        var sb = new System.Text.StringBuilder("id,name,description,level,damage,attack_interval,range,training_seconds,hp,hits_ground,hits_air,price_build,price_upgrade,sell_value,levels_to_unlock,soldier_speed,gems_to_unlock,projectiles\n");
+        for (int n = 1; n <= 4; n++)
+            sb.Append($"tower_soldier_level_{n},Barracks,,{n},10,1,2.5,10,50,yes,no,0,0,0,0,2,0,1\n");
+        for (int k = 0; k < KindOrder.Length; k++)
+        {
+            for (int n = 1; n <= 4; n++)
+            {
+                string interval = n == 1 ? "0.75" : "0.5";
+                int upgrade = n == 4 ? 0 : 50 * n;
+                int shots = KindOrder[k] is TOWER.tower_archer or TOWER.tower_rocket_laucher && n >= 3 ? 3 : 1;
+                sb.Append($"{KindOrder[k]}_level_{n},Kind {k},,{n},{10 * n + k},{interval},3,0,0,yes,yes,{100 + 10 * k},{upgrade},{30 * n + 10},{k},0,0,{shots}\n");
+            }
+        }
+        return sb.ToString();
     }
 
     public World World => Host.World;
@@ -129,12 +182,29 @@ internal sealed class CombatFixture : IDisposable
     public Enemy Stand(ENEMY kind, Vector2 at, bool hurtable = true)
     {
         var go = World.Instantiate(EnemyTemplates.PrefabPrefix + kind, new Vector3(at, at.Y))!;
-        Host.Frame();
         var enemy = go.GetComponent<Enemy>()!;
-        enemy.m_EnemyMove!.Enabled = false;
+        // Without a road its first step would take it straight to the castle.
+        go.GetComponent<EnemyMove>()!.Enabled = false;
+        Host.Frame();
         Place(enemy, at);
         if (hurtable) enemy.SetAllowReduceHP();
         return enemy;
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed since <paramref name="since"/>.</summary>
+    public void RunUntil(double since, double seconds) =>
+        Host.AdvanceUntil(() => World.Time.GameTime + 1e-6 >= since + seconds, seconds + 1);
+
+    /// <summary>Raises a tower by paying for its upgrades through the menu.</summary>
+    public void UpgradeTo(Tower tower, TOWER_LEVEL level)
+    {
+        Select(tower);
+        while (tower.eTowerLevel < level)
+        {
+            Coins += tower.m_myTowerData!.iPriceToUpgrade;
+            Menu.buUpgradeTower!.Click();
+        }
+        GameplaySeams.BuildMenu.HideAll();
     }
 
     public static void Place(Enemy enemy, Vector2 at) => enemy.Transform.Position = new Vector3(at, at.Y);
@@ -157,13 +227,18 @@ internal sealed class CombatFixture : IDisposable
         TheButtonTower.SELECTED_TOWER = null;
         TheButtonTower.OBJ_BUILD_POS = null;
         TheSkillManager.Instance = null;
+        ThePlatformManager.Instance = null;
+        ThePlatformManager.eMODE = ThePlatformManager.MODE.Release;
+        ThePlatformManager.iLevelTesting = 1;
         TheDataManager.Instance = null;
         TheDataManager.THE_PLAYER_DATA = new ThePlayerData();
+        TheDataAnalyticsManager.Instance = null;
     }
 
     public void Dispose()
     {
         Log.RemoveSink(LogLines);
+        Log.ToConsole = _console;
         ResetClassWideState();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }

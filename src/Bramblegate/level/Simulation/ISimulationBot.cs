@@ -35,6 +35,7 @@ public static class SimulationBots
     private static readonly Dictionary<string, Func<ISimulationBot>> Known = new(StringComparer.OrdinalIgnoreCase)
     {
         ["none"] = static () => new NoBuildBot(),
+        ["basic"] = static () => new BasicBot(),
     };
 
     /// <summary>Later strategies add themselves here.</summary>

@@ -20,7 +20,7 @@ public static class BattleEffects
     /// <summary>Into battle: a bright horn climbing a major chord, with war drums under it.</summary>
     public static Signal Start(SynthRandom rng)
     {
-        var mix = new Signal(Rate, 0);
+        var mix = new Signal(Timbres.Rate, 0);
         int[] call = { Pitch.G4 - 12, Pitch.C4, Pitch.E4, Pitch.G4 };
         double[] at = { 0, 0.15, 0.3, 0.45 };
         for (int i = 0; i < call.Length; i++)
@@ -41,7 +41,7 @@ public static class BattleEffects
     /// </summary>
     public static Signal LastWave(SynthRandom rng)
     {
-        var mix = new Signal(Rate, 0);
+        var mix = new Signal(Timbres.Rate, 0);
         int d3 = Pitch.D4 - 12;
         (int Note, double At, double Len)[] call = { (d3, 0, 0.3), (d3, 0.34, 0.3), (d3 + 3, 0.68, 0.3), (d3 - 2, 1.02, 1.2) };
         foreach (var (note, at, len) in call)
@@ -65,9 +65,9 @@ public static class BattleEffects
     public static Signal Heart(SynthRandom rng)
     {
         var beat = Boom(95, 45, 0.2, 0.12);
-        var sigh = Oscillator.Triangle(Rate, 0.5, Curve.From(700).ExpTo(330, 0.5))
+        var sigh = Oscillator.Triangle(Timbres.Rate, 0.5, Curve.From(700).ExpTo(330, 0.5))
             .Shape(Envelope.Adsr(0.01, 0.1, 0.6, 0.25, 0.14));
-        var tremolo = Oscillator.Sine(Rate, 0.5, 9);
+        var tremolo = Oscillator.Sine(Timbres.Rate, 0.5, 9);
         for (int i = 0; i < tremolo.Length; i++) tremolo.Samples[i] = 0.75f + 0.25f * tremolo.Samples[i];
         sigh.Multiply(tremolo);
         return Sequence((0.0, beat, 1f), (0.16, beat.Copy(), 0.75f), (0.12, sigh, 0.35f));
@@ -77,9 +77,9 @@ public static class BattleEffects
     public static Signal StoneCrack(SynthRandom rng)
     {
         var thud = Boom(130, 55, 0.25, 0.12);
-        var crack = Noise.Crackle(Rate, 0.12, Curve.From(4000).ExpTo(200, 0.12), rng, 0.0015).BandPass(2600, 0.9)
+        var crack = Noise.Crackle(Timbres.Rate, 0.12, Curve.From(4000).ExpTo(200, 0.12), rng, 0.0015).BandPass(2600, 0.9)
             .Shape(Envelope.Percussive(0.0005, 0.09));
-        var grit = Noise.Crackle(Rate, 0.3, Curve.From(600).ExpTo(30, 0.3), rng, 0.003).LowPass(3000);
+        var grit = Noise.Crackle(Timbres.Rate, 0.3, Curve.From(600).ExpTo(30, 0.3), rng, 0.003).LowPass(3000);
         return Sequence((0.0, thud, 0.9f), (0.0, crack, 1.6f), (0.03, grit, 0.6f));
     }
 
@@ -87,10 +87,10 @@ public static class BattleEffects
     public static Signal FireFromSkyExplosion(SynthRandom rng)
     {
         var boom = Boom(85, 28, 1.3, 0.9);
-        var blast = Noise.Brown(Rate, 1.4, rng).LowPass(Curve.From(3500).ExpTo(180, 1.2), 0.8)
+        var blast = Noise.Brown(Timbres.Rate, 1.4, rng).LowPass(Curve.From(3500).ExpTo(180, 1.2), 0.8)
             .Shape(Curve.From(0).To(1, 0.006).ExpTo(0.3, 0.25).ExpTo(0.001, 1.1));
-        var crack = Noise.White(Rate, 0.1, rng).LowPass(6000).Shape(Envelope.Percussive(0.0008, 0.06));
-        var debris = Noise.Crackle(Rate, 0.9, Curve.From(150).ExpTo(10, 0.9), rng, 0.004).BandPass(1800, 0.8);
+        var crack = Noise.White(Timbres.Rate, 0.1, rng).LowPass(6000).Shape(Envelope.Percussive(0.0008, 0.06));
+        var debris = Noise.Crackle(Timbres.Rate, 0.9, Curve.From(150).ExpTo(10, 0.9), rng, 0.004).BandPass(1800, 0.8);
         var mix = Sequence((0.0, boom, 1f), (0.0, blast, 1.3f), (0.0, crack, 0.6f), (0.2, debris, 0.5f)).Saturate(1.6f);
         return Reverb.Apply(mix, 0.25, 1.6, 0.4, 0.6);
     }
@@ -99,17 +99,17 @@ public static class BattleEffects
     public static Signal MineExplosion(SynthRandom rng)
     {
         var boom = Boom(140, 50, 0.45, 0.28);
-        var blast = Noise.White(Rate, 0.5, rng).LowPass(Curve.From(6000).ExpTo(500, 0.35), 0.8)
+        var blast = Noise.White(Timbres.Rate, 0.5, rng).LowPass(Curve.From(6000).ExpTo(500, 0.35), 0.8)
             .Shape(Curve.From(0).To(1, 0.002).ExpTo(0.001, 0.4));
-        var snap = Noise.White(Rate, 0.03, rng).HighPass(2000).Shape(Envelope.Percussive(0.0003, 0.015));
+        var snap = Noise.White(Timbres.Rate, 0.03, rng).HighPass(2000).Shape(Envelope.Percussive(0.0003, 0.015));
         return Sequence((0.0, boom, 1f), (0.0, blast, 0.8f), (0.0, snap, 0.7f)).Saturate(1.3f);
     }
 
     /// <summary>A poison shot bursts: a soft wet pop and a fizz of bubbles.</summary>
     public static Signal PoisonBurst(SynthRandom rng)
     {
-        var pop = Noise.White(Rate, 0.12, rng).LowPass(1200, 1.5).Shape(Envelope.Percussive(0.002, 0.08));
-        var mix = new Signal(Rate, 0).Add(pop, 0, 1f);
+        var pop = Noise.White(Timbres.Rate, 0.12, rng).LowPass(1200, 1.5).Shape(Envelope.Percussive(0.002, 0.08));
+        var mix = new Signal(Timbres.Rate, 0).Add(pop, 0, 1f);
         // Bubbles come thick at first and thin out.
         for (int i = 0; i < 14; i++)
         {
