@@ -44,6 +44,7 @@ public sealed class UiSkinPainter : ISpritePainter, IGalleryRows
             yield return new SpriteArt(UiSkin.CounterBack.Name, 128, 92, Border: 40);
             foreach (var (name, _, _) in Plates) yield return new SpriteArt(name, 176, 104, Border: 44);
             foreach (var (name, _, _) in Rounds) yield return new SpriteArt(name, 128, 128);
+            yield return new SpriteArt(UiSkin.StarSlot.Name, 112, 112);
         }
     }
 
@@ -57,7 +58,7 @@ public sealed class UiSkinPainter : ISpritePainter, IGalleryRows
             yield return new GalleryRow("interface", "buttons", plates);
             var rounds = new List<string>();
             foreach (var (name, _, _) in Rounds) rounds.Add(name);
-            yield return new GalleryRow("interface", "round buttons", rounds);
+            yield return new GalleryRow("interface", "round buttons", [.. rounds, UiSkin.StarSlot.Name]);
         }
     }
 
@@ -68,6 +69,7 @@ public sealed class UiSkinPainter : ISpritePainter, IGalleryRows
         if (name == UiSkin.PanelDark.Name) { Board(canvas, Color.FromHex("#6a4a32"), Color.FromHex("#4e3422"), Color.FromHex("#3e2818"), Color.FromHex("#24160c")); return; }
         if (name == UiSkin.Ribbon.Name) { Ribbon(canvas); return; }
         if (name == UiSkin.CounterBack.Name) { Counter(canvas); return; }
+        if (name == UiSkin.StarSlot.Name) { StarSlot(canvas); return; }
         foreach (var (n, top, bottom) in Plates)
             if (n == name) { Plate(canvas, Color.FromHex(top), Color.FromHex(bottom), chosen: n == UiSkin.ModeChosen.Name); return; }
         foreach (var (n, sign, disc) in Rounds)
@@ -112,6 +114,15 @@ public sealed class UiSkinPainter : ISpritePainter, IGalleryRows
             c.DrawLine(x, 10, x + 6, 10, 1.5f, Color.FromHex("#ffd0a0").Alpha(0.7f));
             c.DrawLine(x, h - 22, x + 6, h - 22, 1.5f, Color.FromHex("#ffd0a0").Alpha(0.7f));
         }
+    }
+
+    /// <summary>The dark seat a star sits in: a sunken disc, shaded at its top edge.</summary>
+    private static void StarSlot(PixelCanvas c)
+    {
+        var pen = new Pen(c, c.Width / 100f, Vector2.Zero);
+        pen.Fill(Circle(50, 50, 46), new Paint(Color.FromHex("#5b3d26").Alpha(0.9f), Light: 0, RimWidth: 1.5f, RimColor: Color.FromHex("#2a1a10")));
+        pen.Fill(Circle(50, 52, 40), new Paint(Color.FromHex("#3e2818").Alpha(0.9f), Light: 0.3f, RimWidth: 0));
+        pen.Soft(Ellipse(50, 86, 30, 6), Color.FromHex("#f6e7c1").Alpha(0.35f), 4);
     }
 
     private static void Counter(PixelCanvas c)
