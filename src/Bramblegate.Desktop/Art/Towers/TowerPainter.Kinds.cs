@@ -254,6 +254,15 @@ public sealed partial class TowerPainter
         Vector2[] orbs = L >= 3 ? [new(cx - 30, g - 198), new(cx + 30, g - 198)] : [new(cx, g - tips[(int)L] + 14)];
         var footing = Polygon(cx - 44 - L * 4, g, cx - 34, g - 26, cx + 34, g - 26, cx + 44 + L * 4, g).Grow(2);
         t.StoneWall(footing, g - 28, g, stone.Shaded(0.1f));
+        if (L >= 1 && L < 3)
+            foreach (var side in new[] { -1f, 1f })
+            {
+                // Side pylons with copper caps that gather the charge.
+                float x = cx + side * (34 + L * 4);
+                t.StoneWall(Rect(x - 7, g - 62 - L * 14, 14, 40 + L * 14, 3), g - 62 - L * 14, g - 22, stone);
+                t.Pen.Fill(Ellipse(x, g - 64 - L * 14, 9, 5), t.P(copper).Shiny(0.6f));
+                t.Pen.Soft(Circle(x, g - 68 - L * 14, 5), C("#9be7ff").Alpha(0.6f), 3);
+            }
         foreach (var orb in orbs)
         {
             float x = orb.X, top = orb.Y + 14;
