@@ -102,6 +102,9 @@ public static class EnemyTemplates
         enemy.tranHPBar = bar.Transform;
         enemy.m_auEnemyDie = world.Resources.Load<AudioClip>("Audio/" + name + "_die");
         root.AddComponent<EnemyMove>();
+        var flash = root.AddComponent<HitFlash>();
+        flash.m_enemy = enemy;
+        flash.m_picture = picture;
         var animation = root.AddComponent<EnemyAnimation>();
         animation.m_animator = animator;
         animation.m_aniMove = walk;

@@ -115,6 +115,22 @@ public class FieldPictureTests : IDisposable
         Assert.Equal(EffectFrames.FrameName(ITEMS_POOLING.Explosion_of_mine, run.Count - 1), picture.Sprite!.Name);
     }
 
+    [Fact]
+    public void A_hit_flushes_the_enemy_red_for_a_moment_and_it_comes_back_to_its_colours()
+    {
+        using var f = new GameplayFixture(1, Level);
+        f.StartLevel();
+        var enemy = f.SpawnHurtable(ENEMY.enemy_bone);
+        var picture = enemy.GameObject.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!;
+        f.Host.Frame();
+        Assert.Equal(Color.White, picture.Color);
+        enemy.ReduceHP(1);
+        f.Host.Frame();
+        Assert.True(picture.Color.G < 0.9f && picture.Color.R > 0.99f, $"not flushed red: {picture.Color}");
+        f.Host.Advance(HitFlash.Seconds * 2);
+        Assert.Equal(Color.White, picture.Color);
+    }
+
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
