@@ -27,11 +27,11 @@ public static partial class EnemyLooks
         });
         Add(ENEMY.boss_bear, new BeastLook
         {
-            Kind = BeastKind.Bear, Fur = H("#7a4e2e"), Back = H("#5a3820"), Belly = H("#a87a52"), Thorns = true, Scale = 0.98f,
+            Kind = BeastKind.Bear, Fur = H("#7a4e2e"), Back = H("#5a3820"), Belly = H("#a87a52"), Thorns = true, Scale = 0.9f,
         });
         Add(ENEMY.boss_sung_bo, new BeastLook
         {
-            Kind = BeastKind.Behemoth, Fur = H("#6e6482"), Back = H("#4a4060"), Belly = H("#9a90a8"), Horns = Horns.Ram, HornColor = H("#f2e8cc"), Armour = true, Scale = 0.94f,
+            Kind = BeastKind.Behemoth, Fur = H("#6e6482"), Back = H("#4a4060"), Belly = H("#9a90a8"), Horns = Horns.Ram, HornColor = H("#f2e8cc"), Armour = true, Scale = 0.82f,
         });
     }
 }

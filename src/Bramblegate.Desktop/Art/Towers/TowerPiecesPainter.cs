@@ -57,13 +57,15 @@ public sealed class TowerPiecesPainter : ISpritePainter, IGalleryRows
                     var at = new Vector2(50 + MathF.Cos(a) * 41, cy + MathF.Sin(a) * cy * 0.78f);
                     pen.Flat(Star(at.X, at.Y, 3, 1.1f, i % 2 == 0 ? 4 : 3, i * 15), Color.White);
                 }
-                var star = new Vector2[10];
-                for (int i = 0; i < 5; i++)
-                {
-                    float a = -MathF.PI / 2 + i * MathF.Tau * 2 / 5;
-                    star[i] = new Vector2(50 + MathF.Cos(a) * 30, cy + MathF.Sin(a) * cy * 0.58f);
-                }
-                for (int i = 0; i < 5; i++) pen.Flat(Capsule(star[i], star[(i + 1) % 5], 0.8f, 0.8f), Color.White.Alpha(0.85f));
+                // An eight-pointed star of two squares, flattened onto the ground.
+                for (int sq = 0; sq < 2; sq++)
+                    for (int i = 0; i < 4; i++)
+                    {
+                        float a0 = sq * MathF.PI / 4 + i * MathF.PI / 2, a1 = a0 + MathF.PI / 2;
+                        var p0 = new Vector2(50 + MathF.Cos(a0) * 30, cy + MathF.Sin(a0) * cy * 0.58f);
+                        var p1 = new Vector2(50 + MathF.Cos(a1) * 30, cy + MathF.Sin(a1) * cy * 0.58f);
+                        pen.Flat(Capsule(p0, p1, 0.8f, 0.8f), Color.White.Alpha(0.85f));
+                    }
                 break;
             }
             case "fx_muzzle_flash":
