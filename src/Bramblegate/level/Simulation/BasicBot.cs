@@ -7,13 +7,15 @@ namespace Bramblegate;
 /// <summary>
 /// A plain, readable way to play, used as the yardstick for balance. It only does what a player's
 /// touches do: tap a building point and a buy button, tap a tower and its upgrade button, tap a skill
-/// button and then the field, tap a wave mark. Its rules, in order of priority each time it is free:
+/// button and then the field, tap a wave mark. Each time it looks at the field, in this order:
 /// <list type="number">
-/// <item>Before the first wave: spend the starting coins on towers, then call the wave.</item>
-/// <item>When walkers are about to reach the castle, or a dense group gathers, use a skill on them.</item>
-/// <item>Build the strongest affordable kind on the free building point that covers most road.</item>
-/// <item>Once the good points are taken, upgrade the tower that covers most road.</item>
-/// <item>With nobody on the field and coins to spare spent, call the next wave early.</item>
+/// <item>Skills: soldiers for walkers about to slip past the towers, poison or a mine under a crowd;
+/// freeze and fire are kept for the last wave (or for when half the hearts are gone).</item>
+/// <item>Coins: the best of a new tower of an unlocked kind on a free point and the next level of a
+/// built tower, by damage per second gained times road covered per coin (road with little defence yet,
+/// or on the coming wave's way, counts more). When the best is not affordable and nothing nearly as good
+/// is, it saves; before the first wave it spends everything.</item>
+/// <item>Waves: the first when the coins are spent; later ones early whenever the field is empty.</item>
 /// </list>
 /// </summary>
 public sealed class BasicBot : ISimulationBot
