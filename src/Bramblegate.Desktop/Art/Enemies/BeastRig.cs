@@ -75,7 +75,7 @@ public sealed class BeastRig
             var b = Build;
             float bob = _pose.Attacking ? (_pose.Frame == 0 ? 2.5f : 0) : -1.6f * MathF.Abs(MathF.Cos(_pose.Cycle));
             float lunge = _pose.Attacking ? (_pose.Frame == 0 ? -4 : _pose.Frame == 1 ? 5 : 1) : 0;
-            return new Vector2(_look.Kind switch { BeastKind.Bear => 42, BeastKind.Behemoth => 37, _ => 41 } + lunge, _ground - (b.Leg + b.Ry * 0.55f) * _s + bob);
+            return new Vector2(_look.Kind switch { BeastKind.Bear => 42, BeastKind.Behemoth => 37, BeastKind.Bull => 45, _ => 41 } + lunge, _ground - (b.Leg + b.Ry * 0.55f) * _s + bob);
         }
     }
 

@@ -23,7 +23,7 @@ public static partial class EnemyLooks
         }
         Add(ENEMY.enemy_red_bull, new BeastLook
         {
-            Kind = BeastKind.Bull, Fur = H("#c0392b"), Back = H("#8a2420"), Belly = H("#e07a5a"), Horns = Horns.Bull, NoseRing = true, Scale = 1.02f,
+            Kind = BeastKind.Bull, Fur = H("#c0392b"), Back = H("#8a2420"), Belly = H("#e07a5a"), Horns = Horns.Bull, NoseRing = true, Scale = 0.94f,
         });
         Add(ENEMY.boss_bear, new BeastLook
         {

@@ -61,13 +61,13 @@ public sealed partial class HumanRig
             }
             case Enemies.Weapon.GreatAxe:
             {
-                _pen.Fill(Capsule(At(-7), At(26), 1.3f * s, 1.3f * s), P(Timber.Shaded(0.2f)));
+                _pen.Fill(Capsule(At(-6), At(21), 1.3f * s, 1.3f * s), P(Timber.Shaded(0.2f)));
                 foreach (var side in new[] { -1f, 1f })
                 {
-                    var blade = Polygon(At(18, 0), At(26, 0), At(29, side * 9), At(22, side * 6.5f), At(15, side * 9)).Grow(0.5f * s);
+                    var blade = Polygon(At(14, 0), At(21, 0), At(23.5f, side * 8.5f), At(17.5f, side * 6), At(11.5f, side * 8.5f)).Grow(0.5f * s);
                     _pen.Fill(blade, P(Iron.Shaded(0.1f), 0.5f).Shiny(0.6f));
                 }
-                _pen.Fill(Polygon(At(26, 0), At(30, -1), At(30, 1)), P(Iron));
+                _pen.Fill(Polygon(At(21, 0), At(24.5f, -1), At(24.5f, 1)), P(Iron));
                 break;
             }
             case Enemies.Weapon.Club:

@@ -179,7 +179,12 @@ public sealed partial class HumanRig
             return;
         }
         var body = Capsule(U(0, -2), U(0.5f, top + 4), w * _s, (w - 1) * _s);
-        if (girth > 1.2f) body |= Ellipse(U(3, top * 0.45f).X, U(3, top * 0.45f).Y, w * 1.05f * _s, w * 1.0f * _s);
+        if (girth > 1.2f)
+        {
+            // A belly that pushes out in front and sags over the belt.
+            body |= Ellipse(U(3, top * 0.45f).X, U(3, top * 0.45f).Y, w * 1.05f * _s, w * 1.0f * _s);
+            if (girth > 1.45f) body |= Ellipse(U(6, top * 0.32f).X, U(6, top * 0.32f).Y, w * 0.95f * _s, w * 0.9f * _s);
+        }
         var cloth = look.Armour == Armour.Robe ? look.Shirt : look.Shirt;
         if (look.Body is BodyKind.Imp or BodyKind.Wolfkin or BodyKind.Lion && look.Armour == Enemies.Armour.None) cloth = look.Skin;
         _pen.Fill(body, P(cloth));
