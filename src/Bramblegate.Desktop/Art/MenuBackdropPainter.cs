@@ -1,86 +1,120 @@
 using System.Numerics;
+using Bramblegate.Desktop.Art.Kit;
+using Bramblegate.Desktop.Art.Ui;
 using Bramblegate.Engine;
+using static Bramblegate.Desktop.Art.Kit.Shapes;
 
 namespace Bramblegate.Desktop.Art;
 
 /// <summary>
-/// The title screen's landscape ("menu_backdrop"): an evening sky over rolling hills, with the
-/// castle gate and its brambles on the nearest hill.
+/// The title screen's landscape ("menu_backdrop"): an evening sky with warm clouds over far snowy
+/// mountains, a castle with lit windows on its hill at the end of a winding road, and,
+/// nearest, the bramble-grown gate of the game's name among oaks and pines. The middle is kept calm for
+/// the title and the buttons.
 /// </summary>
-public sealed class MenuBackdropPainter : ISpritePainter
+public sealed class MenuBackdropPainter : ISpritePainter, IGalleryRows
 {
-    public IEnumerable<SpriteArt> Sprites => [new("menu_backdrop", 960, 540)];
+    public IEnumerable<SpriteArt> Sprites => [new("menu_backdrop", 1024, 576)];
+
+    public IEnumerable<GalleryRow> GalleryRows => [new("interface", "menu backdrop", ["menu_backdrop"])];
 
     public void Paint(SpriteArt sprite, PixelCanvas c)
     {
         float w = c.Width, h = c.Height;
-        c.VerticalGradient(0, 0, w, h * 0.75f, Color.FromHex("#2d4a86"), Color.FromHex("#f3b67a"));
-        c.FillRect(0, h * 0.75f - 1, w, h * 0.25f + 1, Color.FromHex("#f3b67a"));
-
-        // The low sun with a wide glow.
-        for (int i = 6; i >= 1; i--)
-            c.FillCircle(w * 0.7f, h * 0.56f, 30 + i * 18, new Color(1f, 0.9f, 0.6f, 0.07f));
-        c.FillCircle(w * 0.7f, h * 0.56f, 34, Color.FromHex("#fff1c4"));
-
-        Hills(c, h * 0.58f, 26, 0.011f, 1.3f, Color.FromHex("#7c8fb0"));
-        Hills(c, h * 0.68f, 30, 0.008f, 4.1f, Color.FromHex("#4f7a5a"));
-        Hills(c, h * 0.80f, 22, 0.013f, 2.2f, Color.FromHex("#356b3c"));
-        Gate(c, w * 0.22f, h * 0.80f);
-        Hills(c, h * 0.90f, 14, 0.02f, 0.7f, Color.FromHex("#24502b"));
+        var pen = new Pen(c, 1f, Vector2.Zero);
+        c.VerticalGradient(0, 0, w, h * 0.72f, Color.FromHex("#23386e"), Color.FromHex("#f4b47a"));
+        c.FillRect(0, h * 0.72f - 1, w, h * 0.28f + 1, Color.FromHex("#f4b47a"));
+        // The low sun and its glow.
+        var sun = new Vector2(w * 0.72f, h * 0.5f);
+        for (int i = 6; i >= 1; i--) pen.Flat(Circle(sun.X, sun.Y, 30 + i * 20), new Color(1f, 0.88f, 0.6f, 0.06f));
+        pen.Flat(Circle(sun.X, sun.Y, 34), Color.FromHex("#fff1c4"));
+        // Clouds lit from below by the sun.
+        var rng = new Random(77);
+        foreach (var (cx, cy, s) in new[] { (0.16f, 0.16f, 1.1f), (0.5f, 0.1f, 0.8f), (0.86f, 0.22f, 1f), (0.36f, 0.3f, 0.7f) })
+            for (int k = 0; k < 6; k++)
+            {
+                var at = new Vector2(w * cx + (k - 2.5f) * 26 * s, h * cy + rng.Next(-8, 8) * s);
+                pen.Soft(Ellipse(at.X, at.Y, 34 * s, 16 * s), Color.FromHex("#f6c6b0").Alpha(0.55f), 8 * s);
+                pen.Soft(Ellipse(at.X, at.Y + 5 * s, 30 * s, 9 * s), Color.FromHex("#ffdca8").Alpha(0.5f), 6 * s);
+            }
+        // Far mountains with snow.
+        Ridge(c, pen, h * 0.55f, 70, 0.012f, 1.3f, Color.FromHex("#6f7fa8"), snow: true);
+        Ridge(c, pen, h * 0.68f, 28, 0.008f, 4.1f, Color.FromHex("#5a8a52"), snow: false);
+        // The castle on its hill, its road winding down toward the gate.
+        pen.Fill(Ellipse(w * 0.86f, h * 0.7f, w * 0.17f, h * 0.09f), new Paint(Color.FromHex("#4f7a44"), Light: 0.4f, RimWidth: 0));
+        ArtLookup.Place(c, "castle_glass", w * 0.86f, h * 0.68f, 150);
+        Span<Vector2> road = [new(w * 0.86f, h * 0.7f), new(w * 0.7f, h * 0.76f), new(w * 0.56f, h * 0.8f), new(w * 0.42f, h * 0.86f), new(w * 0.26f, h * 0.95f), new(w * 0.2f, h * 1.05f)];
+        for (int i = 0; i + 1 < road.Length; i++)
+        {
+            float t = i / (float)(road.Length - 1);
+            pen.Flat(Capsule(road[i], road[i + 1], 4 + t * 22, 4 + (t + 0.2f) * 22), Color.FromHex("#caa070"));
+        }
+        Ridge(c, pen, h * 0.82f, 20, 0.013f, 2.2f, Color.FromHex("#3f7a3c"), snow: false, below: true);
+        foreach (var (x, name, size) in new[] { (0.04f, "tree_pine", 170), (0.38f, "tree_oak", 120), (0.62f, "tree_pine", 110), (0.96f, "tree_oak", 140) })
+            ArtLookup.Place(c, name, w * x, h * 0.97f, size);
+        Gate(pen, new Vector2(w * 0.2f, h * 0.86f));
+        Ridge(c, pen, h * 0.94f, 10, 0.02f, 0.7f, Color.FromHex("#2c5a2c"), snow: false, below: true);
     }
 
-    /// <summary>A band of hills whose top follows two mixed waves.</summary>
-    private static void Hills(PixelCanvas c, float baseY, float amplitude, float frequency, float phase, Color color)
+    /// <summary>A band of land whose top follows two mixed waves, shaded toward its foot.</summary>
+    private static void Ridge(PixelCanvas c, Pen pen, float baseY, float amplitude, float frequency, float phase, Color color, bool snow, bool below = false)
     {
         float Top(float x) => baseY - amplitude * (MathF.Sin(x * frequency + phase) + 0.5f * MathF.Sin(x * frequency * 2.3f + phase * 1.7f));
-        c.FillShape(0, baseY - amplitude * 2, c.Width, c.Height - baseY + amplitude * 2, (x, y) => Top(x) - y, (_, y) =>
-            Color.Lerp(color, new Color(color.R * 0.7f, color.G * 0.7f, color.B * 0.7f), (y - baseY) / (c.Height - baseY + 1)));
+        c.FillShape(0, baseY - amplitude * 2, c.Width, c.Height - baseY + amplitude * 2, (x, y) => Top(x) - y, (x, y) =>
+            Color.Lerp(color.Lit(0.08f), color.Shaded(0.3f), (y - Top(x)) / (c.Height - baseY + amplitude)));
+        if (!snow) return;
+        c.FillShape(0, baseY - amplitude * 2, c.Width, amplitude * 2.2f, (x, y) => Math.Max(Top(x) - y, y - (Top(x) + amplitude * 0.35f) - (baseY - Top(x)) * 0.1f),
+            (_, _) => Color.FromHex("#eef3fb").Alpha(0.9f));
     }
 
-    private static void Gate(PixelCanvas c, float cx, float groundY)
+    /// <summary>The gate: two stone towers and an arch with the portcullis down, brambles climbing both sides.</summary>
+    private static void Gate(Pen pen, Vector2 ground)
     {
-        var stone = Color.FromHex("#3b3a45");
-        var dark = Color.FromHex("#1d1c24");
-        c.FillRect(cx - 70, groundY - 120, 40, 130, stone);
-        c.FillRect(cx + 30, groundY - 120, 40, 130, stone);
-        c.FillRect(cx - 74, groundY - 130, 48, 14, stone);
-        c.FillRect(cx + 26, groundY - 130, 48, 14, stone);
-        for (int i = 0; i < 3; i++)
+        var stone = Color.FromHex("#8a8494");
+        var paint = new Paint(stone, Light: 0.5f, RimWidth: 1.4f);
+        pen.Soft(Ellipse(ground.X, ground.Y + 4, 110, 14), new Color(0.05f, 0.04f, 0.1f, 0.35f), 8);
+        foreach (var side in new[] { -1f, 1f })
         {
-            c.FillRect(cx - 74 + i * 18, groundY - 142, 10, 14, stone);
-            c.FillRect(cx + 26 + i * 18, groundY - 142, 10, 14, stone);
+            float x = ground.X + side * 52;
+            var tower = Rect(x - 22, ground.Y - 130, 44, 130, 3);
+            pen.Fill(tower, paint);
+            using (pen.Clip(tower))
+                for (float y = ground.Y - 118; y < ground.Y; y += 14)
+                {
+                    pen.Flat(Capsule(x - 30, y, x + 30, y, 0.8f), stone.Shaded(0.45f).Alpha(0.6f));
+                    float shift = ((int)((y - ground.Y) / 14) % 2) * 11;
+                    for (float cx = x - 22 + shift; cx < x + 22; cx += 22) pen.Flat(Capsule(cx, y, cx, y + 14, 0.8f), stone.Shaded(0.45f).Alpha(0.6f));
+                }
+            for (int i = 0; i < 3; i++) pen.Fill(Rect(x - 24 + i * 17, ground.Y - 144, 12, 16, 2), paint);
+            pen.Fill(Rect(x - 4, ground.Y - 100, 8, 16, 4), new Paint(Color.FromHex("#ffcf6a"), Light: 0.2f, RimWidth: 1.2f));
         }
-        c.FillRect(cx - 30, groundY - 100, 60, 24, stone);
-        c.FillEllipse(cx, groundY - 76, 30, 26, stone);
-        c.FillRoundedRect(cx - 22, groundY - 78, 44, 88, 20, dark);
-        // The portcullis bars.
-        for (int i = -2; i <= 2; i++) c.DrawLine(cx + i * 8, groundY - 94, cx + i * 8, groundY + 8, 2.2f, Color.FromHex("#55525e"));
-        Brambles(c, cx, groundY);
-    }
-
-    private static void Brambles(PixelCanvas c, float cx, float groundY)
-    {
-        var vine = Color.FromHex("#2c4a22");
-        var berry = Color.FromHex("#8e1f3a");
-        Span<Vector2> thorn = stackalloc Vector2[3];
-        for (int strand = 0; strand < 5; strand++)
+        var arch = Rect(ground.X - 32, ground.Y - 112, 64, 30, 2) | Ellipse(ground.X, ground.Y - 80, 32, 24);
+        pen.Fill(arch, paint);
+        var opening = Rect(ground.X - 22, ground.Y - 80, 44, 80, 22) & Below(ground.Y - 102);
+        pen.Fill(opening, new Paint(Color.FromHex("#1a1420"), Light: 0.1f, RimWidth: 1.4f));
+        for (int i = -2; i <= 2; i++) pen.Flat(Capsule(ground.X + i * 8, ground.Y - 96, ground.X + i * 8, ground.Y - 2, 1.4f), Color.FromHex("#5a5664"));
+        for (int j = 0; j < 4; j++) pen.Flat(Capsule(ground.X - 20, ground.Y - 80 + j * 20, ground.X + 20, ground.Y - 80 + j * 20, 1.2f), Color.FromHex("#5a5664"));
+        // Brambles: thorny canes climbing the towers, with leaves and berries.
+        var vine = Color.FromHex("#2f5a24");
+        var rng = new Random(3);
+        for (int strand = 0; strand < 6; strand++)
         {
             float side = strand % 2 == 0 ? -1 : 1;
-            float px = cx + side * (50 + strand * 6), py = groundY + 4;
-            for (int step = 0; step < 14; step++)
+            var p = new Vector2(ground.X + side * (64 + strand * 3), ground.Y + 2);
+            for (int step = 0; step < 13; step++)
             {
-                float angle = -MathF.PI / 2 + side * (0.35f + 0.25f * MathF.Sin(step * 1.3f + strand));
-                float nx = px + MathF.Cos(angle) * 11, ny = py + MathF.Sin(angle) * 11;
-                c.DrawLine(px, py, nx, ny, 4 - step * 0.2f, vine);
-                if (step % 3 == 1)
+                float angle = -MathF.PI / 2 + side * (0.3f + 0.3f * MathF.Sin(step * 1.3f + strand));
+                var next = p + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 11;
+                pen.Fill(Capsule(p, next, 2.6f - step * 0.13f, 2.4f - step * 0.13f), new Paint(vine, Light: 0.3f, RimWidth: 0.9f));
+                if (step % 2 == 1)
                 {
-                    thorn[0] = new Vector2(nx, ny);
-                    thorn[1] = new Vector2(nx + side * 7, ny - 2);
-                    thorn[2] = new Vector2(nx + 1, ny + 3);
-                    c.FillPolygon(thorn, vine);
+                    var dir = Vector2.Normalize(next - p);
+                    var n = new Vector2(-dir.Y, dir.X) * side;
+                    pen.Flat(Polygon(next - dir * 2, next + dir * 2, next + n * 7 - dir * 1), Color.FromHex("#c9a86a"));
                 }
-                if (step % 4 == 3) c.FillCircle(nx - side * 4, ny, 3, berry);
-                px = nx; py = ny;
+                if (step % 3 == 2) pen.Fill(Ellipse(next.X - side * 6, next.Y, 6, 3.5f, side * 30), new Paint(Color.FromHex("#4f9a3a"), Light: 0.4f, RimWidth: 0.8f));
+                if (step % 4 == 3 && rng.Next(2) == 0) pen.Fill(Circle(next.X + side * 5, next.Y + 2, 3.2f), new Paint(Color.FromHex("#a8243a"), Light: 0.4f, RimWidth: 0.8f, Gloss: 0.7f));
+                p = next;
             }
         }
     }

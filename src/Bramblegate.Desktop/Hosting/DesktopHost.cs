@@ -68,6 +68,7 @@ public sealed class DesktopHost
             GameBoot.Install(world);
             SoundBank.Register(world.Resources, sounds.GetAwaiter().GetResult());
             RenderCheckScene.Register(world);
+            Art.Showcase.ArtShowcaseScene.Register(world);
             if (!world.Scenes.Exists(_options.Scene))
             {
                 Console.Error.WriteLine($"There is no scene named '{_options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}.");

@@ -43,7 +43,12 @@ public sealed class SpriteAtlas
         PlaceholderArt.Paint("?", missing);
         _missing = Place(missing, 0, true) ?? White;
 
-        foreach (var (art, painter) in arts) Add(art, painter);
+        // Painting is the slow part and every picture has its own canvas, so the pictures are
+        // painted side by side; they are placed one after another, in the same order every run.
+        var canvases = new PixelCanvas?[arts.Count];
+        Parallel.For(0, arts.Count, i => canvases[i] = Paint(arts[i].Item1, arts[i].Item2));
+        for (int i = 0; i < arts.Count; i++)
+            if (canvases[i] is { } canvas) Add(arts[i].Item1, arts[i].Item2, canvas);
         PaintedCount = _entries.Count;
     }
 
@@ -100,13 +105,9 @@ public sealed class SpriteAtlas
         return n;
     }
 
-    private void Add(SpriteArt art, ISpritePainter painter)
+    /// <summary>Paints one picture on its own canvas; none when the painter fails.</summary>
+    private static PixelCanvas? Paint(SpriteArt art, ISpritePainter painter)
     {
-        if (_entries.ContainsKey(art.Name))
-        {
-            Log.Warning($"ATLAS: sprite '{art.Name}' is painted twice; {painter.GetType().Name} is ignored.");
-            return;
-        }
         var canvas = new PixelCanvas(art.Width, art.Height);
         try
         {
@@ -116,9 +117,19 @@ public sealed class SpriteAtlas
         {
             // A broken painter costs its own pictures, not the start of the game.
             Log.Error($"ATLAS: {painter.GetType().Name} failed on '{art.Name}': {e.Message}");
-            return;
+            return null;
         }
         canvas.BleedEdges();
+        return canvas;
+    }
+
+    private void Add(SpriteArt art, ISpritePainter painter, PixelCanvas canvas)
+    {
+        if (_entries.ContainsKey(art.Name))
+        {
+            Log.Warning($"ATLAS: sprite '{art.Name}' is painted twice; {painter.GetType().Name} is ignored.");
+            return;
+        }
         var placed = Place(canvas, Math.Clamp(art.Border, 0, Math.Min(art.Width, art.Height) / 2), false);
         if (placed == null) Log.Warning($"ATLAS: no room for sprite '{art.Name}' ({art.Width}x{art.Height}).");
         else _entries[art.Name] = placed.Value;

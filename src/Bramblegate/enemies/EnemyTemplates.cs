@@ -7,15 +7,15 @@ namespace Bramblegate;
 /// <summary>
 /// The enemy templates "ENEMY-PREFAB/" + kind for all fifty kinds. Each is a root with the enemy,
 /// its walker, its animation switch, a trigger collider and a moving body, and below it the picture
-/// (first child, the one that turns), the body point and the hit-point bar. Every kind has its own
-/// sprite name and tint so the kinds can be told apart before their art exists.
+/// (first child, the one that turns), the body point and the hit-point bar. Every kind walks and
+/// attacks through its own frames, named by <see cref="SpriteFrames"/>.
 /// </summary>
 public static class EnemyTemplates
 {
     public const string PrefabPrefix = "ENEMY-PREFAB/";
 
-    public const string WalkState = "walk";
-    public const string AttackState = "attack";
+    public const string WalkState = SpriteFrames.Walk;
+    public const string AttackState = SpriteFrames.Attack;
 
     /// <summary>Width of the hit-point bar at full health, in world units.</summary>
     public const float BarWidth = 0.8f;
@@ -61,14 +61,12 @@ public static class EnemyTemplates
         var render = world.Create("Render", root.Transform);
         render.Transform.LocalPosition = new Vector3(0, lift, 0);
         var picture = render.AddComponent<SpriteRenderer>();
-        var walkSprite = new Sprite(name, size, size) { Pivot = new Vector2(0.5f, 0f) };
-        var attackSprite = new Sprite(name + "_attack", size, size) { Pivot = new Vector2(0.5f, 0f) };
-        picture.Sprite = walkSprite;
-        picture.Color = TintOf(kind);
+        var pivot = new Vector2(0.5f, 0f);
+        var walk = SpriteFrames.Clip(name, SpriteFrames.Walk, size, size, pivot);
+        var attack = SpriteFrames.Clip(name, SpriteFrames.Attack, size, size, pivot);
+        picture.Sprite = walk.Frames[0];
         picture.SortingOrder = 10;
         var animator = render.AddComponent<Animator>();
-        var walk = new AnimationClip(WalkState, new[] { walkSprite }, 8f);
-        var attack = new AnimationClip(AttackState, new[] { attackSprite }, 8f);
         animator.AddState(walk);
         animator.AddState(attack);
 
@@ -77,7 +75,7 @@ public static class EnemyTemplates
             var shadow = world.Create("Shadow", root.Transform);
             var shade = shadow.AddComponent<SpriteRenderer>();
             shade.Sprite = new Sprite("enemy_shadow", size * 0.7f, size * 0.25f);
-            shade.Color = new Color(0, 0, 0, 0.35f);
+            shade.Color = new Color(1, 1, 1, 0.8f);
             shade.SortingOrder = 9;
         }
 
@@ -89,15 +87,13 @@ public static class EnemyTemplates
         barBack.Transform.LocalPosition = new Vector3(-BarWidth / 2, barY, 0);
         var back = barBack.AddComponent<SpriteRenderer>();
         back.Sprite = new Sprite("hp_bar_back", BarWidth, 0.1f) { Pivot = new Vector2(0f, 0.5f) };
-        back.Color = new Color(0.15f, 0.05f, 0.05f, 0.9f);
         back.SortingOrder = 12;
 
         var bar = world.Create("HpBar", root.Transform);
         bar.Transform.LocalPosition = new Vector3(-BarWidth / 2, barY, 0);
         bar.Transform.LocalScale = new Vector3(1f, 0.9f, 0f);
         var fill = bar.AddComponent<SpriteRenderer>();
-        fill.Sprite = new Sprite("hp_bar_fill", BarWidth, 0.1f) { Pivot = new Vector2(0f, 0.5f) };
-        fill.Color = boss ? new Color(0.95f, 0.55f, 0.1f) : new Color(0.2f, 0.85f, 0.25f);
+        fill.Sprite = new Sprite(boss ? "hp_bar_fill_boss" : "hp_bar_fill", BarWidth, 0.1f) { Pivot = new Vector2(0f, 0.5f) };
         fill.SortingOrder = 13;
 
         var enemy = root.AddComponent<Enemy>();
@@ -106,6 +102,9 @@ public static class EnemyTemplates
         enemy.tranHPBar = bar.Transform;
         enemy.m_auEnemyDie = world.Resources.Load<AudioClip>("Audio/" + name + "_die");
         root.AddComponent<EnemyMove>();
+        var flash = root.AddComponent<HitFlash>();
+        flash.m_enemy = enemy;
+        flash.m_picture = picture;
         var animation = root.AddComponent<EnemyAnimation>();
         animation.m_animator = animator;
         animation.m_aniMove = walk;

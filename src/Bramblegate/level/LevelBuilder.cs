@@ -43,8 +43,10 @@ public static class LevelBuilder
         BuildBackground(world, root, theme);
 
         var roads = world.Create(RoadsGroup, root.Transform);
-        for (int r = 0; r < asset.Roads.Count; r++) BuildRoad(world, roads, r, asset.Roads[r], theme);
+        for (int r = 0; r < asset.Roads.Count; r++) BuildRoad(world, roads, r, asset.Roads[r]);
         level.GROUP_ROADS = roads;
+        // The roads' picture lies beside them, so each road keeps only its waypoints as children.
+        RoadPicture.Build(world, root.Transform, asset.Map, asset.Roads, RoadWidth);
 
         var marks = world.Create(MarksGroup, root.Transform);
         for (int m = 0; m < asset.Marks.Count; m++) BuildMark(world, marks, m, asset.Marks[m]);
@@ -72,7 +74,8 @@ public static class LevelBuilder
             go.Transform.Position = new Vector3(d.At, d.At.Y);
             go.Transform.UniformScale = d.Scale;
             var sprite = go.AddComponent<SpriteRenderer>();
-            sprite.Sprite = new Sprite(d.Sprite, 1f, 1f) { Pivot = new Vector2(0.5f, 0f) };
+            var size = DecorationLook.SizeOf(d.Sprite);
+            sprite.Sprite = new Sprite(d.Sprite, size.X, size.Y) { Pivot = new Vector2(0.5f, 0f) };
             sprite.FlipX = d.Flip;
             sprite.SortingOrder = d.Order;
         }
@@ -85,14 +88,13 @@ public static class LevelBuilder
         bg.AddComponent<TheItems>().m_items = ITEMS.Background;
         var picture = bg.AddComponent<SpriteRenderer>();
         picture.Sprite = new Sprite(theme.BackgroundSprite, 2 * FieldHalfWidth + 1f, 2 * FieldHalfHeight + 1f);
-        picture.Color = theme.Ground;
         picture.SortingOrder = -100;
         var collider = bg.AddComponent<BoxCollider2D>();
         // Wider than the field, so every touch on the play field hits something.
         collider.Size = new Vector2(4 * FieldHalfWidth, 4 * FieldHalfHeight);
     }
 
-    private static void BuildRoad(World world, GameObject roads, int index, LevelAsset.RoadAsset asset, MapTheme theme)
+    private static void BuildRoad(World world, GameObject roads, int index, LevelAsset.RoadAsset asset)
     {
         var road = world.Create("Road_" + index, roads.Transform);
         road.AddComponent<TheRoad>();
@@ -101,19 +103,6 @@ public static class LevelBuilder
         {
             var wp = world.Create("P" + i, road.Transform);
             wp.Transform.Position = new Vector3(points[i], 0f);
-            // The road is drawn from its own waypoints: a round joint at each, a band to the next.
-            var joint = wp.AddComponent<SpriteRenderer>();
-            joint.Sprite = new Sprite("road_joint", RoadWidth, RoadWidth);
-            joint.Color = theme.Road;
-            joint.SortingOrder = -91;
-            if (i + 1 < points.Count)
-            {
-                var band = wp.AddComponent<LineRenderer>();
-                band.SetPositions(new Vector3(points[i], 0f), new Vector3(points[i + 1], 0f));
-                band.Width = RoadWidth;
-                band.Color = theme.Road;
-                band.SortingOrder = -90;
-            }
         }
     }
 

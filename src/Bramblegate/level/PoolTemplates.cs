@@ -24,28 +24,36 @@ public static class PoolTemplates
     /// <summary>How one pooled kind looks and how long it lasts (0: it does not end by itself).</summary>
     private readonly record struct Look(float Width, float Height, Color Color, float Life, int Order);
 
+    // The pictures carry their own colours; the colour here only sets how see-through an effect starts.
     private static Look LookOf(ITEMS_POOLING kind) => kind switch
     {
-        ITEMS_POOLING.Bullet_TowerStone => new(0.35f, 0.35f, new Color(0.55f, 0.5f, 0.45f), 0, 40),
-        ITEMS_POOLING.Bullet_TowerArcher => new(0.45f, 0.1f, new Color(0.85f, 0.75f, 0.5f), 0, 40),
-        ITEMS_POOLING.Bullet_TowerMagic => new(0.3f, 0.3f, new Color(0.6f, 0.35f, 1f), 0, 40),
-        ITEMS_POOLING.BowDetail => new(0.3f, 0.3f, new Color(0.95f, 0.9f, 0.6f), 0.3f, 39),
-        ITEMS_POOLING.CrackHole => new(0.9f, 0.45f, new Color(0.3f, 0.25f, 0.2f, 0.8f), 2.5f, 5),
-        ITEMS_POOLING.BloodOfEnemy => new(0.4f, 0.4f, new Color(0.85f, 0.1f, 0.1f), 0.35f, 38),
-        ITEMS_POOLING.Explosion_of_mine => new(1.4f, 1.4f, new Color(1f, 0.55f, 0.1f), 0.6f, 42),
-        ITEMS_POOLING.FreezeEff => new(1.0f, 1.2f, new Color(0.6f, 0.9f, 1f, 0.75f), 3f, 36),
-        ITEMS_POOLING.Smock => new(1.4f, 1.4f, new Color(0.85f, 0.85f, 0.8f, 0.8f), 0.6f, 41),
-        ITEMS_POOLING.FireFromSky => new(0.6f, 0.6f, new Color(1f, 0.35f, 0.05f), 0, 43),
-        ITEMS_POOLING.CircleLight_Freeze => new(3.0f, 3.0f, new Color(0.55f, 0.85f, 1f, 0.6f), 4f, 4),
-        ITEMS_POOLING.BloodMark => new(0.6f, 0.3f, new Color(0.5f, 0.05f, 0.05f, 0.85f), 3f, 3),
-        ITEMS_POOLING.CircleLight_Hero => new(2.0f, 2.0f, new Color(1f, 0.9f, 0.4f, 0.6f), 4f, 4),
-        ITEMS_POOLING.Bullet_RocketLaucher => new(0.5f, 0.18f, new Color(0.75f, 0.75f, 0.8f), 0, 40),
-        ITEMS_POOLING.Explosion_of_Rocket => new(1.2f, 1.2f, new Color(1f, 0.75f, 0.2f), 0.5f, 42),
-        ITEMS_POOLING.Bullet_Posion => new(0.3f, 0.3f, new Color(0.45f, 0.9f, 0.2f), 0, 40),
-        ITEMS_POOLING.Explosion_Poision => new(1.2f, 1.2f, new Color(0.35f, 0.8f, 0.15f, 0.8f), 0.6f, 42),
+        ITEMS_POOLING.Bullet_TowerStone => new(0.35f, 0.35f, Color.White, 0, 40),
+        ITEMS_POOLING.Bullet_TowerArcher => new(0.5f, 0.12f, Color.White, 0, 40),
+        ITEMS_POOLING.Bullet_TowerMagic => new(0.4f, 0.4f, Color.White, 0, 40),
+        ITEMS_POOLING.BowDetail => new(0.36f, 0.3f, Color.White, 0.3f, 39),
+        ITEMS_POOLING.CrackHole => new(0.9f, 0.45f, Color.White.WithAlpha(0.9f), 2.5f, 5),
+        ITEMS_POOLING.BloodOfEnemy => new(0.45f, 0.45f, Color.White, 0.35f, 38),
+        ITEMS_POOLING.Explosion_of_mine => new(1.5f, 1.5f, Color.White, 0.6f, 42),
+        ITEMS_POOLING.FreezeEff => new(0.95f, 1.15f, Color.White.WithAlpha(0.85f), 3f, 36),
+        ITEMS_POOLING.Smock => new(1.5f, 1.5f, Color.White.WithAlpha(0.9f), 0.6f, 41),
+        ITEMS_POOLING.FireFromSky => new(0.7f, 1.1f, Color.White, 0, 43),
+        ITEMS_POOLING.CircleLight_Freeze => new(3.0f, 1.6f, Color.White.WithAlpha(0.8f), 4f, 4),
+        ITEMS_POOLING.BloodMark => new(0.6f, 0.3f, Color.White.WithAlpha(0.9f), 3f, 3),
+        ITEMS_POOLING.CircleLight_Hero => new(2.0f, 1.1f, Color.White.WithAlpha(0.8f), 4f, 4),
+        ITEMS_POOLING.Bullet_RocketLaucher => new(0.55f, 0.2f, Color.White, 0, 40),
+        ITEMS_POOLING.Explosion_of_Rocket => new(1.2f, 1.2f, Color.White, 0.5f, 42),
+        ITEMS_POOLING.Bullet_Posion => new(0.32f, 0.32f, Color.White, 0, 40),
+        ITEMS_POOLING.Explosion_Poision => new(1.2f, 1.2f, Color.White, 0.6f, 42),
         ITEMS_POOLING.EffEnemyText => new(0.9f, 0.45f, Color.White, 0.8f, 50),
         _ => new(0.5f, 0.5f, Color.White, 1f, 40),
     };
+
+    /// <summary>The size of a pooled kind's picture, in world units (for the art).</summary>
+    public static (float Width, float Height) SizeOf(ITEMS_POOLING kind)
+    {
+        var look = LookOf(kind);
+        return (look.Width, look.Height);
+    }
 
     /// <summary>How many of each kind the gameplay scene keeps ready.</summary>
     public static int PoolSizeOf(ITEMS_POOLING kind) => kind switch
@@ -77,8 +85,8 @@ public static class PoolTemplates
             // A template the tower or skill work registered first is kept.
             if (!res.Exists(path)) res.Register(path, new Template(path, w => BuildEffect(w, kind)));
         }
-        res.Register(GlassBuildingPoint, new Template(GlassBuildingPoint, w => BuildBuildingPoint(w, "tower_pos_glass", new Color(0.75f, 0.65f, 0.45f))));
-        res.Register(SnowBuildingPoint, new Template(SnowBuildingPoint, w => BuildBuildingPoint(w, "tower_pos_snow", new Color(0.8f, 0.85f, 0.95f))));
+        res.Register(GlassBuildingPoint, new Template(GlassBuildingPoint, w => BuildBuildingPoint(w, "tower_pos_glass", Color.White)));
+        res.Register(SnowBuildingPoint, new Template(SnowBuildingPoint, w => BuildBuildingPoint(w, "tower_pos_snow", Color.White)));
         res.Register(CoinGift, new Template(CoinGift, BuildCoinGift));
     }
 
@@ -102,9 +110,17 @@ public static class PoolTemplates
         else
         {
             var sprite = root.AddComponent<SpriteRenderer>();
-            sprite.Sprite = new Sprite("fx_" + name, look.Width, look.Height);
+            sprite.Sprite = new Sprite(EffectFrames.Owner(kind), look.Width, look.Height);
             sprite.Color = look.Color;
             sprite.SortingOrder = look.Order;
+            if (EffectFrames.Of(kind) is { } run)
+            {
+                var clip = EffectFrames.Clip(kind, run, look.Width, look.Height);
+                sprite.Sprite = clip.Frames[0];
+                var animator = root.AddComponent<Animator>();
+                animator.AddState(clip);
+                root.AddComponent<PlayOnShow>().m_animator = animator;
+            }
         }
         if (look.Life > 0)
         {
@@ -132,8 +148,7 @@ public static class PoolTemplates
     {
         var root = world.Create("CoinGift");
         var picture = root.AddComponent<SpriteRenderer>();
-        picture.Sprite = new Sprite("fx_coin_gift", 0.8f, 0.8f);
-        picture.Color = new Color(1f, 0.85f, 0.2f);
+        picture.Sprite = new Sprite("fx_coin_gift", 0.9f, 0.9f);
         picture.SortingOrder = 45;
         var life = root.AddComponent<TimeLife>();
         life.eActive = TimeLife.ACTIVE.DESTROY;

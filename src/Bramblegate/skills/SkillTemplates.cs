@@ -56,7 +56,7 @@ public static class SkillTemplates
         var root = world.Create("PondOfPoison");
         var picture = root.AddComponent<SpriteRenderer>();
         picture.Sprite = new Sprite("skill_pond", 2.4f, 1.3f);
-        picture.Color = new Color(0.45f, 0.85f, 0.25f, 0.75f);
+        picture.Color = new Color(1f, 1f, 1f, 0.9f);
         picture.SortingOrder = 5;
         var area = root.AddComponent<CircleCollider2D>();
         area.IsTrigger = true;
@@ -71,7 +71,8 @@ public static class SkillTemplates
         var root = world.Create("Finger_" + name);
         var picture = root.AddComponent<SpriteRenderer>();
         picture.Sprite = new Sprite("skill_marker_" + name, 1.4f, 1.4f);
-        picture.Color = MarkerTint(skill);
+        // Each marker's picture has its skill's colour; the colour here is what the fade dims.
+        picture.Color = Color.White;
         picture.SortingOrder = 7;
         root.AddComponent<CircleLight>().m_spriteRenderer = picture;
         var life = root.AddComponent<TimeLife>();
@@ -91,7 +92,7 @@ public static class SkillTemplates
 
     private static GameObject BuildFireball(World world)
     {
-        var root = ProjectileTemplates.Body(world, ITEMS_POOLING.FireFromSky, 0.7f, 0.7f, new Color(1f, 0.4f, 0.05f), 43);
+        var root = ProjectileTemplates.Body(world, ITEMS_POOLING.FireFromSky, 0.7f, 1.1f, new Color(1f, 0.4f, 0.05f), 43);
         root.AddComponent<FireMove>().fSpeed = 14f;
         return root;
     }

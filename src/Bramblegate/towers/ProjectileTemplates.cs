@@ -38,8 +38,17 @@ public static class ProjectileTemplates
         var root = world.Create(name);
         var picture = root.AddComponent<SpriteRenderer>();
         picture.Sprite = new Sprite("fx_" + name, width, height);
-        picture.Color = color;
+        // The pictures carry their own colours.
+        picture.Color = Color.White;
         picture.SortingOrder = order;
+        if (EffectFrames.Of(kind) is { } run)
+        {
+            var clip = EffectFrames.Clip(kind, run, width, height);
+            picture.Sprite = clip.Frames[0];
+            var animator = root.AddComponent<Animator>();
+            animator.AddState(clip);
+            root.AddComponent<PlayOnShow>().m_animator = animator;
+        }
         return root;
     }
 

@@ -11,11 +11,14 @@ namespace Bramblegate;
 public static class SoldierTemplates
 {
     public const string SoldierPath = "SOLDIER-PREFAB/soldier";
-    public const string WalkState = "walk";
-    public const string AttackState = "attack";
-    public const string IdleState = "idle";
+    public const string WalkState = SpriteFrames.Walk;
+    public const string AttackState = SpriteFrames.Attack;
+    public const string IdleState = SpriteFrames.Idle;
     public const string DieState = "die";
     public const float BarWidth = 0.6f;
+
+    /// <summary>The owner name of the soldier's frames ("soldier_guardian/walk_0" and so on).</summary>
+    public const string SoldierLook = "soldier_guardian";
 
     /// <summary>Where the men of a group stand around the tapped point.</summary>
     public static readonly Vector2[] TwoMen = { new(-0.35f, 0.15f), new(0.35f, -0.15f) };
@@ -52,15 +55,14 @@ public static class SoldierTemplates
 
         var render = world.Create("Render", root.Transform);
         var picture = render.AddComponent<SpriteRenderer>();
-        var walk = new Sprite("soldier_guardian", 0.8f, 0.8f) { Pivot = new Vector2(0.5f, 0f) };
-        var attack = new Sprite("soldier_guardian_attack", 0.8f, 0.8f) { Pivot = new Vector2(0.5f, 0f) };
-        picture.Sprite = walk;
+        var pivot = new Vector2(0.5f, 0f);
+        var walkClip = SpriteFrames.Clip(SoldierLook, SpriteFrames.Walk, 0.8f, 0.8f, pivot);
+        var attackClip = SpriteFrames.Clip(SoldierLook, SpriteFrames.Attack, 0.8f, 0.8f, pivot);
+        var idleClip = SpriteFrames.Clip(SoldierLook, SpriteFrames.Idle, 0.8f, 0.8f, pivot);
+        var dieClip = new AnimationClip(DieState, new[] { idleClip.Frames[0] }, 4f, Loop: false);
+        picture.Sprite = idleClip.Frames[0];
         picture.SortingOrder = TowerTemplates.UnitOrder;
         var animator = render.AddComponent<Animator>();
-        var walkClip = new AnimationClip(WalkState, new[] { walk }, 8f);
-        var attackClip = new AnimationClip(AttackState, new[] { attack }, 8f);
-        var idleClip = new AnimationClip(IdleState, new[] { walk }, 4f);
-        var dieClip = new AnimationClip(DieState, new[] { walk }, 4f, Loop: false);
         animator.AddState(walkClip);
         animator.AddState(attackClip);
         animator.AddState(idleClip);
@@ -70,14 +72,12 @@ public static class SoldierTemplates
         back.Transform.LocalPosition = new Vector3(-BarWidth / 2, 0.95f, 0f);
         var backPicture = back.AddComponent<SpriteRenderer>();
         backPicture.Sprite = new Sprite("hp_bar_back", BarWidth, 0.08f) { Pivot = new Vector2(0f, 0.5f) };
-        backPicture.Color = new Color(0.15f, 0.05f, 0.05f, 0.9f);
         backPicture.SortingOrder = 12;
 
         var bar = world.Create("HpBar", root.Transform);
         bar.Transform.LocalPosition = new Vector3(-BarWidth / 2, 0.95f, 0f);
         var barPicture = bar.AddComponent<SpriteRenderer>();
-        barPicture.Sprite = new Sprite("hp_bar_fill", BarWidth, 0.08f) { Pivot = new Vector2(0f, 0.5f) };
-        barPicture.Color = new Color(0.3f, 0.6f, 1f);
+        barPicture.Sprite = new Sprite("hp_bar_fill_ally", BarWidth, 0.08f) { Pivot = new Vector2(0f, 0.5f) };
         barPicture.SortingOrder = 13;
 
         var soldier = root.AddComponent<Soldier>();

@@ -1,6 +1,7 @@
-using static Bramblegate.Desktop.Audio.Synthesis.Timbres;
-
 namespace Bramblegate.Desktop.Audio.Synthesis;
+
+// Inside the namespace, so Timbres.Rate wins over the game's Rate dialog class.
+using static Bramblegate.Desktop.Audio.Synthesis.Timbres;
 
 /// <summary>The battle's signals and blows: horns, the heart lost, stones and explosions.</summary>
 public static class BattleEffects

@@ -1,6 +1,7 @@
-using static Bramblegate.Desktop.Audio.Synthesis.Timbres;
-
 namespace Bramblegate.Desktop.Audio.Synthesis;
+
+// Inside the namespace, so Timbres.Rate wins over the game's Rate dialog class.
+using static Bramblegate.Desktop.Audio.Synthesis.Timbres;
 
 /// <summary>The player's skills: freeze, fire from the sky, the guardians and their cry, poison.</summary>
 public static class SkillEffects

@@ -1,6 +1,7 @@
-using static Bramblegate.Desktop.Audio.Synthesis.Timbres;
-
 namespace Bramblegate.Desktop.Audio.Synthesis;
+
+// Inside the namespace, so Timbres.Rate wins over the game's Rate dialog class.
+using static Bramblegate.Desktop.Audio.Synthesis.Timbres;
 
 /// <summary>Building, selling and upgrading towers, and every tower's and soldier's attack.</summary>
 public static class TowerEffects
