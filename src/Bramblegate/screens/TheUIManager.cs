@@ -44,10 +44,13 @@ public sealed class TheUIManager : Component
 
     /// <summary>
     /// Covers the display, unpauses the game and loads the scene half a second later (real time);
-    /// the popups close just after it is built and the cover lifts.
+    /// the popups close just after it is built and the cover lifts. A result popup still waiting for
+    /// its delay belongs to the level being left: it is dropped, or it would rate and pay the next scene.
     /// </summary>
     public void LoadScene(SCENE _scene, bool _isback)
     {
+        CancelCall(_showVictory!);
+        CancelCall(_showDefeat!);
         TheSound.Instance?.PlaySoundInGame(_isback ? SOUND_IN_GAME.ui_click_back : SOUND_IN_GAME.ui_click_next);
         Loading.Instance?.PlayLoading(true);
         Time.TimeScale = 1;

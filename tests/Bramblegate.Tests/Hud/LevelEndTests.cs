@@ -243,6 +243,36 @@ public class LevelEndTests : IDisposable
         _game.WaitForScene(SCENE.LevelSelection);
     }
 
+    [Theory]
+    [InlineData(STATUS.Victory, POP_UP.Victory)]
+    [InlineData(STATUS.Gameover, POP_UP.Gameover)]
+    public void A_level_left_before_its_result_shows_gets_no_result_popup_over_the_next_one(STATUS end, POP_UP result)
+    {
+        var level = _game.StartLevel(1);
+        _game.Profile.SetStar(0, 3, DIFFICUFT.Normal);
+        level.iOriginalHeart = 20;
+        level.iCurrentHeart = end == STATUS.Victory ? 5 : 0;
+        int gems = _game.Profile.iPlayerGem;
+        TheGameStatusManager.SetGameStatus(end);
+
+        // Within the result delay the player pauses and replays the level.
+        _game.Host.Advance(0.5);
+        _game.Host.PressBack();
+        _game.Host.Frame();
+        Assert.True(_game.IsOpen(POP_UP.Setting));
+        _game.Click(_game.Popup<Setting>(POP_UP.Setting).buReplay);
+        _game.WaitForScene(SCENE.Gameplay);
+        Assert.True(_game.Host.AdvanceUntil(() => TheGameStatusManager.CURRENT_STATUS == STATUS.Playing, 2));
+
+        _game.Host.Advance(3);
+        Assert.False(_game.IsOpen(result));
+        Assert.Empty(_wins);
+        Assert.Empty(_defeats);
+        Assert.Equal(gems, _game.Profile.iPlayerGem);
+        Assert.Equal(-1, _game.Profile.GetStar(1, DIFFICUFT.Normal));
+        Assert.Equal(1f, _game.World.Time.TimeScale);
+    }
+
     [Fact]
     public void The_closing_scene_leads_back_to_the_menu_and_out_to_the_links()
     {
