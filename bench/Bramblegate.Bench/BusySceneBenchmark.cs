@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Bramblegate.Desktop.Art;
 using Bramblegate.Desktop.Rendering;
-using Bramblegate.Desktop.Text;
 using Bramblegate.Engine;
 using Raylib_cs;
 using static Bramblegate.TheEnumManager;
@@ -23,15 +21,8 @@ public static class BusySceneBenchmark
 
     public static int Run(string[] args)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        var atlas = new SpriteAtlas(PainterRegistry.Discover(typeof(SpriteAtlas).Assembly));
-        InitWindow(1280, 720, "Bramblegate busy scene benchmark");
-        SetTargetFPS(0);
-        Rlgl.DisableBackfaceCulling();
-        var fonts = FontSet.Load(FontLocator.Locate(null, FontLocator.SystemFolders()));
-        var texture = new AtlasTexture(atlas);
-        var renderer = new SceneRenderer(texture, new TextPainter(fonts));
-        var world = new World(new WorldOptions { ScreenWidth = 1280, ScreenHeight = 720, RandomSeed = 7 });
+        var window = new BenchWindow("Bramblegate busy scene benchmark");
+        var world = window.World;
         var drawn = Populate(world);
 
         // The game: update and draw.
@@ -46,14 +37,14 @@ public static class BusySceneBenchmark
             ours.Start();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(world, Vector2.Zero);
+            window.Renderer.Draw(world, Vector2.Zero);
             EndDrawing();
             ours.Stop();
         }
         int items = CountDrawn(world);
 
         // The bare loop: as many quads, of the same sizes, from the same texture, in one batch.
-        var quads = BareQuads(world, atlas, items);
+        var quads = BareQuads(world, window.Atlas, items);
         var bare = new Stopwatch();
         for (int frame = 0; frame < Warmup + Measured; frame++)
         {
@@ -64,14 +55,12 @@ public static class BusySceneBenchmark
             for (int i = 0; i < quads.Length; i++)
             {
                 var q = quads[i];
-                DrawTexturePro(texture.Texture, q.Source, q.Dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+                DrawTexturePro(window.Texture.Texture, q.Source, q.Dest, Vector2.Zero, 0, Raylib_cs.Color.White);
             }
             EndDrawing();
             bare.Stop();
         }
-        texture.Dispose();
-        fonts.Dispose();
-        CloseWindow();
+        window.Dispose();
 
         double oursMs = ours.Elapsed.TotalMilliseconds / Measured, bareMs = bare.Elapsed.TotalMilliseconds / Measured;
         Console.WriteLine($"busy scene: {Enemies} enemies, {Towers} towers, {Effects} effects, {drawn} drawables ({items} showing)");

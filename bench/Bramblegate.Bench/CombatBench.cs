@@ -18,20 +18,14 @@ internal static class CombatBench
     public static void Run()
     {
         Log.ToConsole = false;
-        var folder = Path.Combine(Path.GetTempPath(), "bramblegate-bench-combat-" + Environment.ProcessId);
-        try
+        BenchGameplay.WithDataFolder("combat", folder =>
         {
             var host = new HeadlessHost(new WorldOptions { DataFolder = folder, RandomSeed = 3, Audio = new QuietAudio() });
             GameBoot.Install(host.World);
             // Every sound has a clip, as in the game (a missing clip would only log a warning per shot).
             foreach (var name in Enum.GetNames<TheSound.SOUND_IN_GAME>())
                 host.World.Resources.Register(TheSound.ClipPrefix + name, new AudioClip(name, new float[64], 48000));
-            TheDataManager.Create(host.World);
-            host.Frame();
-            host.World.Scenes.LoadNow(GameplayScene.Name);
-            host.Frame();
-            var level = TheLevel.Instance!;
-            level.iCurrentHeart = level.iOriginalHeart = 1_000_000;
+            var level = BenchGameplay.StartLevel(host);
 
             var road = BuildWindingRoad(host.World);
             host.Frame();
@@ -47,11 +41,7 @@ internal static class CombatBench
             Console.WriteLine($"combat: {towers.Count} towers ({targeting} with a target), {EnemiesInPlay()} enemies walking, {flying} projectiles in flight");
             Console.WriteLine($"combat: whole frame {result.BestNsPerFrame / 1000:F1} µs best, {result.MedianNsPerFrame / 1000:F1} µs median, " +
                 $"{result.BytesPerFrame:F1} bytes allocated per frame over {result.FramesMeasured} frames");
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+        });
     }
 
     /// <summary>A road sweeping the field from side to side in rows, many times over.</summary>
@@ -101,18 +91,8 @@ internal static class CombatBench
     /// <summary>Enemies of the level's kinds spread along the first rows of the road; they cannot be killed.</summary>
     private static void SendEnemies(HeadlessHost host, TheLevel level, TheRoad road)
     {
-        var pool = TheEnemyPooling.Instance!;
-        var kinds = level.LIST_CONFIG_ENEMY_FOR_LEVEL;
-        var sent = new List<Enemy>();
-        for (int i = 0; i < EnemyCount; i++)
-        {
-            var e = pool.GetEnemy(kinds[i % kinds.Count]);
-            e.GameObject.SetActive(true);
-            e.m_EnemyMove!.SetRoad(road);
-            e.SetStatus(Enemy.STATUS.Init);
-            sent.Add(e);
-        }
-        // A new enemy sets itself up once more on its first frame; place and harden them after that.
+        var sent = BenchGameplay.SendOnto(road, level.LIST_CONFIG_ENEMY_FOR_LEVEL, EnemyCount);
+        // Place and harden them after their first frames.
         host.Frame();
         for (int i = 0; i < sent.Count; i++)
         {

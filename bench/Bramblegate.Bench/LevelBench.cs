@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Bramblegate;
+using Bramblegate.Bench;
 using Bramblegate.Engine;
 
 /// <summary>
@@ -15,34 +16,17 @@ internal static class LevelBench
     public static void Run()
     {
         Log.ToConsole = false;
-        var folder = Path.Combine(Path.GetTempPath(), "bramblegate-bench-level-" + Environment.ProcessId);
-        try
+        BenchGameplay.WithDataFolder("level", folder =>
         {
             var host = new HeadlessHost(new WorldOptions { DataFolder = folder, RandomSeed = 1 });
             GameBoot.Install(host.World);
-            TheDataManager.Create(host.World);
-            host.Frame();
-            host.World.Scenes.LoadNow(GameplayScene.Name);
-            host.Frame();
-            var level = TheLevel.Instance!;
-            level.iCurrentHeart = 1_000_000; // nobody's escape ends the run
-            level.iOriginalHeart = 1_000_000;
+            var level = BenchGameplay.StartLevel(host);
 
             // Spread them along the whole road, as a long wave would be (each stands on its own stretch).
             var road = level.LIST_THE_ROAD[0];
-            var kinds = level.LIST_CONFIG_ENEMY_FOR_LEVEL;
-            var pool = TheEnemyPooling.Instance!;
             var rng = new Random(5);
-            var sent = new List<Enemy>();
-            for (int i = 0; i < Enemies; i++)
-            {
-                var e = pool.GetEnemy(kinds[i % kinds.Count]);
-                e.GameObject.SetActive(true);
-                e.m_EnemyMove!.SetRoad(road);
-                e.SetStatus(Enemy.STATUS.Init);
-                sent.Add(e);
-            }
-            // A new enemy sets itself up once more on its first frame; place them after that.
+            var sent = BenchGameplay.SendOnto(road, level.LIST_CONFIG_ENEMY_FOR_LEVEL, Enemies);
+            // Place them after their first frames.
             host.Frame();
             foreach (var e in sent) PlaceAlong(e.m_EnemyMove!, road, (float)rng.NextDouble());
             host.Advance(1.5);
@@ -70,11 +54,7 @@ internal static class LevelBench
 
             Measure("whole frame (walk, animators, effects, triggers, timers)", Frames, host.Frame);
             Console.WriteLine($"enemies still walking: {LiveMovers().Count}; searches that found a target: {found}");
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+        });
     }
 
     /// <summary>Stands a walker at a fraction of the road's length, walking to the next waypoint.</summary>

@@ -1,10 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Bramblegate.Desktop.Art;
-using Bramblegate.Desktop.Rendering;
-using Bramblegate.Desktop.Text;
 using Bramblegate.Engine;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Bramblegate.Bench;
@@ -21,15 +17,8 @@ public static class RenderBenchmark
         int sprites = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
         const int warmup = 60, measured = 600;
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        var atlas = new SpriteAtlas(PainterRegistry.Discover(typeof(SpriteAtlas).Assembly));
-        InitWindow(1280, 720, "Bramblegate render benchmark");
-        SetTargetFPS(0);
-        Rlgl.DisableBackfaceCulling();
-        var fonts = FontSet.Load(FontLocator.Locate(null, FontLocator.SystemFolders()));
-        var texture = new AtlasTexture(atlas);
-        var renderer = new SceneRenderer(texture, new TextPainter(fonts));
-        var world = new World(new WorldOptions { ScreenWidth = 1280, ScreenHeight = 720, RandomSeed = 7 });
+        var window = new BenchWindow("Bramblegate render benchmark");
+        var world = window.World;
         Populate(world, sprites);
 
         var draw = new Stopwatch();
@@ -46,16 +35,13 @@ public static class RenderBenchmark
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
             submit.Start();
-            renderer.Draw(world, Vector2.Zero);
+            window.Renderer.Draw(world, Vector2.Zero);
             submit.Stop();
             EndDrawing();
             draw.Stop();
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        // Textures go before the window: they belong to its graphics context.
-        texture.Dispose();
-        fonts.Dispose();
-        CloseWindow();
+        window.Dispose();
         Console.WriteLine($"render: {sprites} sprites, {measured} frames: draw {draw.Elapsed.TotalMilliseconds / measured:0.00} ms/frame (of which building the batch {submit.Elapsed.TotalMilliseconds / measured:0.00} ms), update {update.Elapsed.TotalMilliseconds / measured:0.00} ms/frame, {allocated / measured} bytes allocated/frame");
         return 0;
     }

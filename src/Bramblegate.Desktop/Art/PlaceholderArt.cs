@@ -22,7 +22,7 @@ public static class PlaceholderArt
         }
         float hue = (hash % 360) / 360f;
         float value = 0.62f + ((hash >> 12) % 24) / 100f;
-        return FromHsv(hue, 0.65f, value);
+        return Color.FromHsv(hue, 0.65f, value);
     }
 
     /// <summary>
@@ -62,20 +62,5 @@ public static class PlaceholderArt
         int lx = (int)(w - lw) / 2, ly = (int)(h - lh) / 2;
         BlockFont.Draw(canvas, label, lx + 1, ly + 1, block, new Color(0, 0, 0, 0.55f));
         BlockFont.Draw(canvas, label, lx, ly, block, Color.White);
-    }
-
-    private static Color FromHsv(float h, float s, float v)
-    {
-        float c = v * s, x = c * (1 - Math.Abs(h * 6 % 2 - 1)), m = v - c;
-        var (r, g, b) = (int)(h * 6) switch
-        {
-            0 => (c, x, 0f),
-            1 => (x, c, 0f),
-            2 => (0f, c, x),
-            3 => (0f, x, c),
-            4 => (x, 0f, c),
-            _ => (c, 0f, x),
-        };
-        return new Color(r + m, g + m, b + m);
     }
 }

@@ -23,6 +23,22 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return new Color(C(0), C(2), C(4), h.Length == 8 ? C(6) : 1f);
     }
 
+    /// <summary>Hue in turns from 0 up to (not including) 1; saturation and value from 0 to 1.</summary>
+    public static Color FromHsv(float h, float s, float v, float a = 1f)
+    {
+        float c = v * s, x = c * (1 - MathF.Abs(h * 6 % 2 - 1)), m = v - c;
+        var (r, g, b) = (int)(h * 6) switch
+        {
+            0 => (c, x, 0f),
+            1 => (x, c, 0f),
+            2 => (0f, c, x),
+            3 => (0f, x, c),
+            4 => (x, 0f, c),
+            _ => (c, 0f, x),
+        };
+        return new Color(r + m, g + m, b + m, a);
+    }
+
     public Color WithAlpha(float a) => this with { A = a };
 
     public static Color Lerp(Color a, Color b, float t)

@@ -44,7 +44,7 @@ public static class EnemyTemplates
     {
         float hue = ((int)kind * 0.618034f) % 1f;
         bool boss = IsBossKind(kind);
-        return FromHsv(hue, boss ? 0.85f : 0.55f, boss ? 0.75f : 0.95f);
+        return Color.FromHsv(hue, boss ? 0.85f : 0.55f, boss ? 0.75f : 0.95f);
     }
 
     private static GameObject Build(World world, ENEMY kind)
@@ -116,20 +116,5 @@ public static class EnemyTemplates
         collider.Offset = new Vector2(0, lift + size * 0.4f);
         root.AddComponent<Body2D>();
         return root;
-    }
-
-    internal static Color FromHsv(float h, float s, float v)
-    {
-        float c = v * s, x = c * (1 - MathF.Abs(h * 6 % 2 - 1)), m = v - c;
-        (float r, float g, float b) = (int)(h * 6) switch
-        {
-            0 => (c, x, 0f),
-            1 => (x, c, 0f),
-            2 => (0f, c, x),
-            3 => (0f, x, c),
-            4 => (x, 0f, c),
-            _ => (c, 0f, x),
-        };
-        return new Color(r + m, g + m, b + m);
     }
 }

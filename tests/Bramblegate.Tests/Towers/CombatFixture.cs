@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bramblegate.Engine;
+using Bramblegate.Tests.Level;
 using static Bramblegate.TheEnumManager;
 
 namespace Bramblegate.Tests.Towers;
@@ -212,27 +213,17 @@ internal sealed class CombatFixture : IDisposable
     /// <summary>Advances whole frames for this many seconds of game time at the current time scale of 1.</summary>
     public void Advance(double seconds) => Host.Advance(seconds);
 
-    /// <summary>Class-wide state a previous case may have left: singletons, listeners, seams, the status.</summary>
+    /// <summary>
+    /// Class-wide state a previous case may have left: what a level leaves (singletons, listeners,
+    /// seams, the status), and the build menu's and the skills' singletons besides.
+    /// </summary>
     public static void ResetClassWideState()
     {
-        TheEventManager.RemoveAllListeners();
-        TheSkillManager.RemoveAllSkillListeners();
-        GameplaySeams.Reset();
-        TheGameStatusManager.CURRENT_STATUS = TheGameStatusManager.GAME_STATUS.Loading;
-        TheLevel.Instance = null;
-        MainCode_Gameplay.Instance = null;
-        TheObjPoolingManager.Instance = null;
-        TheEnemyPooling.Instance = null;
+        GameplayFixture.ResetClassWideState();
         TheButtonTower.Instance = null;
         TheButtonTower.SELECTED_TOWER = null;
         TheButtonTower.OBJ_BUILD_POS = null;
         TheSkillManager.Instance = null;
-        ThePlatformManager.Instance = null;
-        ThePlatformManager.eMODE = ThePlatformManager.MODE.Release;
-        ThePlatformManager.iLevelTesting = 1;
-        TheDataManager.Instance = null;
-        TheDataManager.THE_PLAYER_DATA = new ThePlayerData();
-        TheDataAnalyticsManager.Instance = null;
     }
 
     public void Dispose()

@@ -45,7 +45,7 @@ public sealed class BeastRig
         _look = look;
         _pose = pose;
         _s = look.Scale * 1.28f;
-        _rim = 0.8f + 0.3f * pen.Scale;
+        _rim = pen.FigureRim;
     }
 
     public static void Draw(Pen pen, BeastLook look, Pose pose) => new BeastRig(pen, look, pose).Draw();

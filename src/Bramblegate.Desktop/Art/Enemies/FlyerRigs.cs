@@ -24,7 +24,7 @@ public abstract class FlyerArt : IEnemyArt
         Pen = pen;
         Pose = pose;
         S = Scale;
-        Rim = 0.8f + 0.3f * pen.Scale;
+        Rim = pen.FigureRim;
         float bob = MathF.Sin(pose.Cycle) * 2.5f;
         DrawAt(new Vector2(50, 58 + bob));
     }

@@ -10,7 +10,7 @@ public sealed class SnailArt : IEnemyArt
 {
     public void Draw(Pen pen, Pose pose)
     {
-        float s = 1.2f, rim = 0.8f + 0.3f * pen.Scale;
+        float s = 1.2f, rim = pen.FigureRim;
         Paint P(Color c, float light = 0.35f) => new(c, Light: light, RimWidth: rim);
         const float ground = 95;
         float stretch = pose.Attacking ? (pose.Frame == 1 ? 6 : pose.Frame == 0 ? -4 : 1) : MathF.Sin(pose.Cycle) * 3;
@@ -59,7 +59,7 @@ public sealed class ApeArt : IEnemyArt
 {
     public void Draw(Pen pen, Pose pose)
     {
-        float s = 1.22f, rim = 0.8f + 0.3f * pen.Scale;
+        float s = 1.22f, rim = pen.FigureRim;
         Paint P(Color c, float light = 0.32f) => new(c, Light: light, RimWidth: rim);
         const float ground = 95;
         var fur = Color.FromHex("#6e665e");

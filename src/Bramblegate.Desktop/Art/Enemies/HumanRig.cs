@@ -31,7 +31,7 @@ public sealed partial class HumanRig
         _look = look;
         _pose = pose;
         _s = look.Scale * BaseScale;
-        _rim = 0.8f + 0.3f * pen.Scale;
+        _rim = pen.FigureRim;
         _feet = feet;
         float legs = look.Body == BodyKind.Imp ? 15 : 22;
         _hip = feet + new Vector2(0, (-legs + pose.Bob) * _s);

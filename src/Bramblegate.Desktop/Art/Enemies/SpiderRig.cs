@@ -37,7 +37,7 @@ public sealed class SpiderRig
         _look = look;
         _pose = pose;
         _s = look.Scale * 1.25f;
-        _rim = 0.8f + 0.3f * pen.Scale;
+        _rim = pen.FigureRim;
     }
 
     public static void Draw(Pen pen, SpiderLook look, Pose pose) => new SpiderRig(pen, look, pose).Draw();

@@ -29,22 +29,8 @@ public static class Ink
 
     public static Color Alpha(this Color c, float a) => c with { A = a };
 
-    /// <summary>Hue in turns (0 to 1), saturation and value from 0 to 1.</summary>
-    public static Color Hsv(float h, float s, float v, float a = 1f)
-    {
-        h = ((h % 1f) + 1f) % 1f;
-        float c = v * s, x = c * (1 - MathF.Abs(h * 6 % 2 - 1)), m = v - c;
-        var (r, g, b) = (int)(h * 6) switch
-        {
-            0 => (c, x, 0f),
-            1 => (x, c, 0f),
-            2 => (0f, c, x),
-            3 => (0f, x, c),
-            4 => (x, 0f, c),
-            _ => (c, 0f, x),
-        };
-        return new Color(r + m, g + m, b + m, a);
-    }
+    /// <summary>Hue in turns (any value: whole turns are dropped), saturation and value from 0 to 1.</summary>
+    public static Color Hsv(float h, float s, float v, float a = 1f) => Color.FromHsv(((h % 1f) + 1f) % 1f, s, v, a);
 
     /// <summary>Perceived brightness, 0 to 1.</summary>
     public static float Luma(this Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;

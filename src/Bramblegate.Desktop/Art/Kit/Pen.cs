@@ -49,6 +49,9 @@ public sealed class Pen
     /// <summary>Canvas pixels per design unit.</summary>
     public float Scale { get; }
 
+    /// <summary>The outline width the enemy and tower figures use; a little heavier on larger canvases so it still reads.</summary>
+    public float FigureRim => 0.8f + 0.3f * Scale;
+
     /// <summary>Where design (0, 0) lies on the canvas, in pixels.</summary>
     public Vector2 Offset { get; private set; }
 

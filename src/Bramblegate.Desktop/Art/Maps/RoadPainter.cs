@@ -73,12 +73,7 @@ public sealed class RoadPainter : ISpritePainter, IGalleryRows
 
     private static void SurfaceTile(PixelCanvas c, MapPalette p)
     {
-        for (int y = 0; y < c.Height; y++)
-            for (int x = 0; x < c.Width; x++)
-            {
-                float v = MathF.Abs((y + 0.5f) / c.Height * 2 - 1);
-                c.SetPixel(x, y, SurfaceAt(p, v, x, y, c.Width));
-            }
+        Strip(c, p, SurfaceAt);
         // Pebbles, placed so that those cut at one end go on at the other.
         var rng = new Random(61 + (int)p.Map);
         var pen = new Pen(c, 1f, Vector2.Zero);
@@ -94,7 +89,21 @@ public sealed class RoadPainter : ISpritePainter, IGalleryRows
         }
     }
 
-    private static void SurfaceJoint(PixelCanvas c, MapPalette p)
+    private static void SurfaceJoint(PixelCanvas c, MapPalette p) => RoundJoint(c, p, SurfaceAt);
+
+    /// <summary>A straight stretch of road that tiles along its length: the colour depends on the distance across.</summary>
+    private static void Strip(PixelCanvas c, MapPalette p, Func<MapPalette, float, float, float, int, Color> colourAt)
+    {
+        for (int y = 0; y < c.Height; y++)
+            for (int x = 0; x < c.Width; x++)
+                c.SetPixel(x, y, colourAt(p, MathF.Abs((y + 0.5f) / c.Height * 2 - 1), x, y, c.Width));
+    }
+
+    /// <summary>
+    /// A round piece laid where two stretches of road meet: the colour at each pixel is the strip's
+    /// colour at the same distance from the middle, with no tiling period.
+    /// </summary>
+    private static void RoundJoint(PixelCanvas c, MapPalette p, Func<MapPalette, float, float, float, int, Color> colourAt)
     {
         float r = c.Width / 2f;
         for (int y = 0; y < c.Height; y++)
@@ -103,7 +112,7 @@ public sealed class RoadPainter : ISpritePainter, IGalleryRows
                 float dx = x + 0.5f - r, dy = y + 0.5f - r;
                 float v = MathF.Sqrt(dx * dx + dy * dy) / r;
                 if (v > 1.02f) continue;
-                c.SetPixel(x, y, SurfaceAt(p, Math.Min(v, 1), x, y, 0));
+                c.SetPixel(x, y, colourAt(p, Math.Min(v, 1), x, y, 0));
             }
     }
 
@@ -120,23 +129,7 @@ public sealed class RoadPainter : ISpritePainter, IGalleryRows
         return edge with { A = Ink.Smooth(1f, 0.8f, v) * 0.85f };
     }
 
-    private static void EdgeTile(PixelCanvas c, MapPalette p)
-    {
-        for (int y = 0; y < c.Height; y++)
-            for (int x = 0; x < c.Width; x++)
-                c.SetPixel(x, y, EdgeAt(p, MathF.Abs((y + 0.5f) / c.Height * 2 - 1), x, y, c.Width));
-    }
+    private static void EdgeTile(PixelCanvas c, MapPalette p) => Strip(c, p, EdgeAt);
 
-    private static void EdgeJoint(PixelCanvas c, MapPalette p)
-    {
-        float r = c.Width / 2f;
-        for (int y = 0; y < c.Height; y++)
-            for (int x = 0; x < c.Width; x++)
-            {
-                float dx = x + 0.5f - r, dy = y + 0.5f - r;
-                float v = MathF.Sqrt(dx * dx + dy * dy) / r;
-                if (v > 1.02f) continue;
-                c.SetPixel(x, y, EdgeAt(p, Math.Min(v, 1), x, y, 0));
-            }
-    }
+    private static void EdgeJoint(PixelCanvas c, MapPalette p) => RoundJoint(c, p, EdgeAt);
 }

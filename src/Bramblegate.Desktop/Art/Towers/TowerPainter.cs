@@ -83,7 +83,7 @@ public sealed class TowerKit
         Level = level;
         W = w;
         H = h;
-        Rim = 0.8f + 0.3f * pen.Scale;
+        Rim = pen.FigureRim;
     }
 
     public Pen Pen { get; }

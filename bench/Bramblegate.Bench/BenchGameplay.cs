@@ -1,0 +1,56 @@
+using Bramblegate.Engine;
+using static Bramblegate.TheEnumManager;
+
+namespace Bramblegate.Bench;
+
+/// <summary>Start-up the headless gameplay benchmarks share: a throw-away data folder, a running level, enemies on a road.</summary>
+internal static class BenchGameplay
+{
+    /// <summary>Runs <paramref name="body"/> with a data folder of this process, removed afterwards.</summary>
+    public static void WithDataFolder(string name, Action<string> body)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bramblegate-bench-" + name + "-" + Environment.ProcessId);
+        try
+        {
+            body(folder);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
+    /// The data manager first, as when the game starts from the menu, then the gameplay scene with its
+    /// first frame run. The castle gets hearts enough that no escape ends the run.
+    /// </summary>
+    public static TheLevel StartLevel(HeadlessHost host)
+    {
+        TheDataManager.Create(host.World);
+        host.Frame();
+        host.World.Scenes.LoadNow(GameplayScene.Name);
+        host.Frame();
+        var level = TheLevel.Instance!;
+        level.iCurrentHeart = level.iOriginalHeart = 1_000_000;
+        return level;
+    }
+
+    /// <summary>
+    /// Sends <paramref name="count"/> enemies of the given kinds in turn onto a road, as a spawn sequence
+    /// does. Each sets itself up once more on its first frame: place them only after that.
+    /// </summary>
+    public static List<Enemy> SendOnto(TheRoad road, List<ENEMY> kinds, int count)
+    {
+        var pool = TheEnemyPooling.Instance!;
+        var sent = new List<Enemy>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var e = pool.GetEnemy(kinds[i % kinds.Count]);
+            e.GameObject.SetActive(true);
+            e.m_EnemyMove!.SetRoad(road);
+            e.SetStatus(Enemy.STATUS.Init);
+            sent.Add(e);
+        }
+        return sent;
+    }
+}
