@@ -130,12 +130,12 @@ public partial class Soldier : Tower
         MoveTo(new Vector2(vTargetPos.X, vTargetPos.Y));
     }
 
-    /// <summary>Standing on a point compares x and y only; z is the drawing depth.</summary>
-    private bool StandsOn(Vector3 point)
-    {
-        var here = Transform.Position;
-        return here.X == point.X && here.Y == point.Y;
-    }
+    /// <summary>
+    /// Standing on a point compares x and y only; z is the drawing depth. It reads the position the walk
+    /// ended on, not the transform's: under a group's parent the transform hands back a rounded copy, and a
+    /// soldier that had arrived would never count as standing there.
+    /// </summary>
+    private bool StandsOn(Vector3 point) => vCurrentPos.X == point.X && vCurrentPos.Y == point.Y;
 
     /// <summary>A walking step toward <paramref name="target"/>, facing the way it goes.</summary>
     public void MoveTo(Vector2 target)
