@@ -140,6 +140,13 @@ public class SoldierTests
             f.Host.Frame();
             Assert.Equal(Soldier.STATUS.Attacking, soldier.eStatus);
         }
+        // Paused, it keeps its stance.
+        f.World.Time.TimeScale = 0f;
+        for (int i = 0; i < 5; i++)
+        {
+            f.Host.Frame();
+            Assert.Equal(Soldier.STATUS.Attacking, soldier.eStatus);
+        }
     }
 
     [Fact]
