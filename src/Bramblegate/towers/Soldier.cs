@@ -43,6 +43,9 @@ public partial class Soldier : Tower
     public Vector3 vLeft = new(0f, 0f, 0f);
 
     private static readonly Vector2 Gone = new(1000f, 1000f);
+
+    /// <summary>Squared distance under which the transform's position is the last step's end, rounded.</summary>
+    private const float RoundingSlack = 1e-10f;
     private Action? _die;
     private bool _dead;
 
@@ -130,20 +133,25 @@ public partial class Soldier : Tower
         MoveTo(new Vector2(vTargetPos.X, vTargetPos.Y));
     }
 
-    /// <summary>Standing on a point compares x and y only; z is the drawing depth.</summary>
-    private bool StandsOn(Vector3 point)
-    {
-        var here = Transform.Position;
-        return here.X == point.X && here.Y == point.Y;
-    }
+    /// <summary>
+    /// Standing on a point compares x and y only; z is the drawing depth. It reads the position the walk
+    /// ended on, not the transform's: under a group's parent the transform hands back a rounded copy, and a
+    /// soldier that had arrived would never count as standing there.
+    /// </summary>
+    private bool StandsOn(Vector3 point) => vCurrentPos.X == point.X && vCurrentPos.Y == point.Y;
 
     /// <summary>A walking step toward <paramref name="target"/>, facing the way it goes.</summary>
     public void MoveTo(Vector2 target)
     {
-        var here = Transform.Position;
+        var p = Transform.Position;
+        var here = new Vector2(p.X, p.Y);
+        // Where the last step ended, unless something else has moved the soldier since: the transform
+        // only gives back a rounded copy of it, which would leave a resting soldier a hair off its point.
+        var last = new Vector2(vCurrentPos.X, vCurrentPos.Y);
+        if (Vector2.DistanceSquared(here, last) < RoundingSlack) here = last;
         Face(target.X > here.X);
         float step = (m_myTowerData?.fMoveSpeed ?? 0f) * Time.Delta;
-        var next = BulletMove.MoveTowards(new Vector2(here.X, here.Y), target, step);
+        var next = BulletMove.MoveTowards(here, target, step);
         vCurrentPos = new Vector3(next.X, next.Y, next.Y);
         Transform.Position = vCurrentPos;
     }

@@ -55,7 +55,7 @@ public sealed class TowerElectric : Tower
         var body = BulletBezier.BodyPointOf(_enemy);
         m_MainTheElectric1?.ShowElectric(body);
         m_MainTheElectric2?.ShowElectric(body);
-        ShowThunder(new Vector3(body, 0f));
+        ShowThunder(_enemy.m_tranBodyPoint != null ? _enemy.m_tranBodyPoint.Position : new Vector3(body, _enemy.Transform.Position.Z));
         if (m_myTowerData != null) _enemy.ReduceHP(m_myTowerData.iDamage);
     }
 

@@ -123,6 +123,53 @@ public class SoldierTests
         }
     }
 
+    // Soldiers stand in a group, so their positions pass through a parent: arriving must still count.
+    private static Soldier FirstOfAGroup(CombatFixture f, Vector2 at) =>
+        f.World.Instantiate(f.Pools.objSkill_Reinforcements_2Mans!, new Vector3(at, 0f)).GetComponentsInChildren<Soldier>()[0];
+
+    [Fact]
+    public void A_soldier_of_a_group_beside_its_live_target_fights_between_its_blows_too()
+    {
+        using var f = new CombatFixture();
+        var enemy = f.Stand(ENEMY.enemy_bone, new Vector2(0f, 0f), hurtable: false);
+        var soldier = FirstOfAGroup(f, new Vector2(1.5f, 0f));
+        f.Advance(1.5);
+        Assert.Same(enemy, soldier.CURRENT_ENEMY);
+        for (int i = 0; i < 20; i++)
+        {
+            f.Host.Frame();
+            Assert.Equal(Soldier.STATUS.Attacking, soldier.eStatus);
+        }
+        // Paused, it keeps its stance.
+        f.World.Time.TimeScale = 0f;
+        for (int i = 0; i < 5; i++)
+        {
+            f.Host.Frame();
+            Assert.Equal(Soldier.STATUS.Attacking, soldier.eStatus);
+        }
+    }
+
+    [Fact]
+    public void A_soldier_of_a_group_whose_target_dies_before_it_arrives_walks_on_and_idles_there()
+    {
+        using var f = new CombatFixture();
+        var enemy = f.Stand(ENEMY.enemy_bone, new Vector2(0f, 0f));
+        var soldier = FirstOfAGroup(f, new Vector2(1.5f, 0f));
+        f.Host.Frames(3);
+        var end = soldier.vTargetPos;
+        Assert.NotEqual(end.X, soldier.Transform.Position.X);
+
+        enemy.ReduceHP(1000);
+        // The search that follows finds nobody, before any blow could fall on the dead enemy.
+        soldier.FindCurrentEnemy();
+        Assert.Null(soldier.CURRENT_ENEMY);
+        f.Advance(2);
+        var p = soldier.Transform.Position;
+        Assert.Equal(end.X, p.X, 4);
+        Assert.Equal(end.Y, p.Y, 4);
+        Assert.Equal(Soldier.STATUS.Idiel, soldier.eStatus);
+    }
+
     [Fact]
     public void A_soldier_killed_by_blows_dies_once_and_its_group_goes_with_its_last_man()
     {

@@ -206,6 +206,11 @@ public class TowerCombatTests
         foreach (var line in drawn) Assert.Equal(new Vector3(body, 0), line.m_lineRenderer!.End);
         Assert.True(thunder.m_objThunder!.ActiveInHierarchy);
         Assert.Equal(flashScale, thunder.m_objThunder.Transform.LocalScale.X, 4);
+        // The flash sits on the struck body point, just in front of it.
+        var struck = enemy.m_tranBodyPoint!.Position;
+        var flashAt = thunder.m_objThunder.Transform.Position;
+        Assert.Equal(new Vector2(struck.X, struck.Y), new Vector2(flashAt.X, flashAt.Y));
+        Assert.Equal(struck.Z - 0.02f, flashAt.Z, 4);
 
         f.Advance(0.15);
         Assert.DoesNotContain(thunder.LIST_ELECTRIC_LEVEL, e => e.GameObject.ActiveInHierarchy);
