@@ -59,8 +59,7 @@ public static class TowerTemplates
         tower.eTower = TOWER.tower_archer;
         tower.m_objCricleRange = range;
         tower.objEffMagicCircle = MagicCircle(world, root);
-        tower.sprTowerRender = Picture(world, root, LevelSprite(TOWER.tower_archer, 0));
-        for (int i = 0; i < 4; i++) tower.LIST_TOWER_SPRITE.Add(LevelSprite(TOWER.tower_archer, i));
+        tower.sprTowerRender = LevelPictures(world, root, TOWER.tower_archer, tower.LIST_TOWER_SPRITE);
         tower.m_sprArcher_normal = new Sprite("archer_figure", 0.55f, 0.65f) { Pivot = new Vector2(0.5f, 0f) };
         tower.m_sprArcher_attack = new Sprite("archer_figure_attack", 0.55f, 0.65f) { Pivot = new Vector2(0.5f, 0f) };
         tower.m_ArcherRender = Figure(world, root, "Archer", tower.m_sprArcher_normal, new Vector3(0f, 1.45f, -0.01f));
@@ -77,8 +76,7 @@ public static class TowerTemplates
         tower.eTower = TOWER.tower_magic;
         tower.m_objCricleRange = range;
         tower.objEffMagicCircle = MagicCircle(world, root);
-        tower.sprTowerRender = Picture(world, root, LevelSprite(TOWER.tower_magic, 0));
-        for (int i = 0; i < 4; i++) tower.LIST_TOWER_SPRITE.Add(LevelSprite(TOWER.tower_magic, i));
+        tower.sprTowerRender = LevelPictures(world, root, TOWER.tower_magic, tower.LIST_TOWER_SPRITE);
         tower.m_spriteWitch_normal = new Sprite("witch_figure", 0.6f, 0.7f) { Pivot = new Vector2(0.5f, 0f) };
         tower.m_spriteWitch_attack = new Sprite("witch_figure_attack", 0.6f, 0.7f) { Pivot = new Vector2(0.5f, 0f) };
         tower.m_WitchSpriterRenderer = Figure(world, root, "Witch", tower.m_spriteWitch_normal, new Vector3(0f, 1.5f, -0.01f));
@@ -104,8 +102,7 @@ public static class TowerTemplates
         tower.eTower = TOWER.tower_gunmen;
         tower.m_objCricleRange = range;
         tower.objEffMagicCircle = MagicCircle(world, root);
-        tower.sprTowerRender = Picture(world, root, LevelSprite(TOWER.tower_gunmen, 0));
-        for (int i = 0; i < 4; i++) tower.LIST_TOWER_SPRITE.Add(LevelSprite(TOWER.tower_gunmen, i));
+        tower.sprTowerRender = LevelPictures(world, root, TOWER.tower_gunmen, tower.LIST_TOWER_SPRITE);
         // One flash per side it may fire to; each plays briefly and hides itself.
         tower.objFire_0 = Flash(world, root, "Fire_0", new Vector2(0.55f, 1.45f), 35f);
         tower.objFire_45 = Flash(world, root, "Fire_45", new Vector2(0.7f, 1.05f), 0f);
@@ -163,6 +160,13 @@ public static class TowerTemplates
     // ---- pieces -----------------------------------------------------------------------------
 
     /// <summary>The root: its name, the touch tag, a collider over the tower's body and the range circle.</summary>
+    /// <summary>One picture that shows the current level, and the four level sprites it switches between.</summary>
+    private static SpriteRenderer LevelPictures(World world, GameObject root, TOWER kind, List<Sprite> levels)
+    {
+        for (int i = 0; i < 4; i++) levels.Add(LevelSprite(kind, i));
+        return Picture(world, root, levels[0]);
+    }
+
     private static GameObject Root(World world, TOWER kind, out GameObject range)
     {
         var root = world.Create(EnumNames<TOWER>.Names[(int)kind]);
