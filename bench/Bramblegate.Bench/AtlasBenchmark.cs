@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Bramblegate.Desktop.Art;
 using Bramblegate.Desktop.Rendering;
+using Bramblegate.Assets.Art;
 
 namespace Bramblegate.Bench;
 
@@ -9,7 +9,7 @@ public static class AtlasBenchmark
 {
     public static int Run()
     {
-        var painters = PainterRegistry.Discover(typeof(SpriteAtlas).Assembly);
+        var painters = PainterRegistry.Discover();
         new SpriteAtlas(painters);   // warm the code paths once
         const int runs = 5;
         var watch = Stopwatch.StartNew();

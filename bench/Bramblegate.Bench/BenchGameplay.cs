@@ -1,5 +1,11 @@
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Level;
+using Bramblegate.Level.Pools;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Bench;
 

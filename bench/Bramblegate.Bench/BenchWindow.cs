@@ -1,8 +1,8 @@
-using Bramblegate.Desktop.Art;
 using Bramblegate.Desktop.Rendering;
 using Bramblegate.Desktop.Text;
-using Bramblegate.Engine;
 using Raylib_cs;
+using Bramblegate.Assets.Art;
+using Bramblegate.Engine.Core;
 using static Raylib_cs.Raylib;
 
 namespace Bramblegate.Bench;
@@ -23,7 +23,7 @@ internal sealed class BenchWindow : IDisposable
     public BenchWindow(string title)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        Atlas = new SpriteAtlas(PainterRegistry.Discover(typeof(SpriteAtlas).Assembly));
+        Atlas = new SpriteAtlas(PainterRegistry.Discover());
         InitWindow(1280, 720, title);
         SetTargetFPS(0);
         Rlgl.DisableBackfaceCulling();

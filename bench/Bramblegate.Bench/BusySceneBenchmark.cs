@@ -1,9 +1,17 @@
 using System.Diagnostics;
 using System.Numerics;
 using Bramblegate.Desktop.Rendering;
-using Bramblegate.Engine;
 using Raylib_cs;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
+using Bramblegate.Level.Layout;
+using Bramblegate.Presentation;
+using Bramblegate.Screens.Skin;
+using Bramblegate.Towers;
+using static Bramblegate.Core.TheEnumManager;
 using static Raylib_cs.Raylib;
 
 namespace Bramblegate.Bench;

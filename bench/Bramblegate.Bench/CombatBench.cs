@@ -1,8 +1,17 @@
 using System.Numerics;
 using Bramblegate;
 using Bramblegate.Bench;
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Audio;
+using Bramblegate.Core;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Level;
+using Bramblegate.Level.Pools;
+using Bramblegate.Towers;
+using static Bramblegate.Core.TheEnumManager;
 
 /// <summary>
 /// A battle on the headless host: 40 towers of all seven kinds at all four levels firing at 500 enemies

@@ -1,7 +1,12 @@
 using System.Diagnostics;
 using Bramblegate;
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Profile;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Platform;
+using static Bramblegate.Core.TheEnumManager;
 
 /// <summary>
 /// The data layer's costs: reading each shipped table into records, and saving and loading a

@@ -1,4 +1,6 @@
-using Bramblegate.Engine;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Rendering;
 
 namespace Bramblegate.Bench;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Bramblegate;
+using Bramblegate.Core;
 
 /// <summary>
 /// Posting cost of the event bus with a realistic crowd of listeners (every counter board on the

@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Platform;
 namespace Bramblegate.Bench;
 
 /// <summary>

@@ -2,8 +2,14 @@ using System.Diagnostics;
 using System.Numerics;
 using Bramblegate;
 using Bramblegate.Bench;
-using Bramblegate.Engine;
-
+using Bramblegate.Core;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Level;
+using Bramblegate.Level.Layout;
+using Bramblegate.Level.Pools;
 /// <summary>
 /// A starter level with 1,000 enemies walking on the headless host: microseconds per frame for the
 /// enemy walk, for the towers' targeting search and for the whole frame, and the bytes each allocates.

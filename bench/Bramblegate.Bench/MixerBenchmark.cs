@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Bramblegate.Desktop.Audio;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Core;
 namespace Bramblegate.Bench;
 
 /// <summary>Mixer cost: a looping track plus a full set of overlapping effects, per second of sound.</summary>

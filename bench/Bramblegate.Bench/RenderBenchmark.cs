@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Bramblegate.Engine;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
 using static Raylib_cs.Raylib;
 
 namespace Bramblegate.Bench;
@@ -51,7 +53,7 @@ public static class RenderBenchmark
         var camera = world.Create("Camera").AddComponent<Camera>();
         camera.IsMain = true;
         camera.OrthographicSize = 5.4f;
-        camera.Background = Bramblegate.Engine.Color.FromHex("#304030");
+        camera.Background = Bramblegate.Engine.Rendering.Color.FromHex("#304030");
         string[] names = ["circle", "button", "panel", "enemy_bug", "tower_archer_1", "white"];
         var pictures = names.Select(n => new Sprite(n, 0.35f, 0.35f)).ToArray();
         for (int i = 0; i < count; i++)

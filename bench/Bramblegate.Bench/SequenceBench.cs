@@ -1,4 +1,5 @@
-using Bramblegate.Engine;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Timing;
 
 namespace Bramblegate.Bench;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Bramblegate.Desktop.Audio.Synthesis;
-
+using Bramblegate.Assets.Sound;
+using Bramblegate.Assets.Sound.Effects;
+using Bramblegate.Assets.Sound.Music;
 namespace Bramblegate.Bench;
 
 /// <summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Physics;
 namespace Bramblegate.Bench;
 
 /// <summary>

@@ -1,4 +1,7 @@
-using Bramblegate.Engine;
+using Bramblegate.Engine.Core;
+using Bramblegate.Level;
+using Bramblegate.Screens;
+using Bramblegate.Towers;
 
 namespace Bramblegate;
 

@@ -1,4 +1,4 @@
-using Bramblegate.Engine;
+using Bramblegate.Engine.Audio;
 
 namespace Bramblegate.Desktop.Audio;
 

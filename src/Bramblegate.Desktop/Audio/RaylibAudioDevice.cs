@@ -1,5 +1,6 @@
-using Bramblegate.Engine;
 using Raylib_cs;
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Platform;
 using static Raylib_cs.Raylib;
 
 namespace Bramblegate.Desktop.Audio;

@@ -1,6 +1,6 @@
-using Bramblegate.Desktop.Art;
 using Bramblegate.Desktop.Rendering;
 using Raylib_cs;
+using Bramblegate.Assets.Art;
 using static Raylib_cs.Raylib;
 
 namespace Bramblegate.Desktop.Commands;

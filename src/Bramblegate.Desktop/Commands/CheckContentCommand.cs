@@ -1,3 +1,5 @@
+using Bramblegate.ContentCheck;
+
 namespace Bramblegate.Desktop.Commands;
 
 /// <summary>

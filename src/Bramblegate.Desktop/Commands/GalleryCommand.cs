@@ -1,5 +1,5 @@
-using Bramblegate.Desktop.Art;
-using Bramblegate.Desktop.Art.Gallery;
+using Bramblegate.Assets.Art;
+using Bramblegate.Assets.Art.Gallery;
 
 namespace Bramblegate.Desktop.Commands;
 

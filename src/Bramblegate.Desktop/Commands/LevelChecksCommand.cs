@@ -1,4 +1,6 @@
-using Bramblegate.Engine;
+using Bramblegate.DeveloperTools;
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Platform;
 
 namespace Bramblegate.Desktop.Commands;
 
@@ -39,9 +41,9 @@ public sealed class LevelChecksCommand : IToolCommand
         int faults = 0;
         try
         {
-            if (which is "roads-marks" or "all") faults += TheObjPoolingManager.CheckErrorOfPrefabLevel(resources).Count;
-            if (which is "tower-pos" or "all") faults += TheObjPoolingManager.CheckTowerPosGroup(resources).Count;
-            if (which is "unused-enemies" or "all") TheObjPoolingManager.CheckAllEnemyToUse(resources);
+            if (which is "roads-marks" or "all") faults += LevelDeveloperChecks.CheckErrorOfPrefabLevel(resources).Count;
+            if (which is "tower-pos" or "all") faults += LevelDeveloperChecks.CheckTowerPosGroup(resources).Count;
+            if (which is "unused-enemies" or "all") LevelDeveloperChecks.CheckAllEnemyToUse(resources);
         }
         finally
         {

@@ -1,6 +1,8 @@
 using System.Globalization;
-using Bramblegate.Engine;
-
+using Bramblegate.Bots;
+using Bramblegate.Core;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Simulation;
 namespace Bramblegate.Desktop.Commands;
 
 /// <summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Bramblegate.Desktop.Audio.Synthesis;
-using Bramblegate.Engine;
-
+using Bramblegate.Assets.Sound;
+using Bramblegate.Assets.Sound.Toolkit;
+using Bramblegate.Engine.Audio;
 namespace Bramblegate.Desktop.Commands;
 
 /// <summary>

@@ -1,12 +1,18 @@
 using System.Numerics;
-using Bramblegate.Desktop.Art;
+using Bramblegate.Assets.Art.Showcase;
 using Bramblegate.Desktop.Audio;
-using Bramblegate.Desktop.Audio.Synthesis;
 using Bramblegate.Desktop.Platform;
 using Bramblegate.Desktop.Rendering;
 using Bramblegate.Desktop.Text;
-using Bramblegate.Engine;
 using Raylib_cs;
+using Bramblegate.Assets.Art;
+using Bramblegate.Assets.Sound;
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Input;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.Timing;
 using static Raylib_cs.Raylib;
 
 namespace Bramblegate.Desktop.Hosting;
@@ -68,7 +74,7 @@ public sealed class DesktopHost
             GameBoot.Install(world);
             SoundBank.Register(world.Resources, sounds.GetAwaiter().GetResult());
             RenderCheckScene.Register(world);
-            Art.Showcase.ArtShowcaseScene.Register(world);
+            ArtShowcaseScene.Register(world);
             if (!world.Scenes.Exists(_options.Scene))
             {
                 Console.Error.WriteLine($"There is no scene named '{_options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}.");

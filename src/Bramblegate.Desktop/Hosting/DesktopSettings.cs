@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Platform;
 namespace Bramblegate.Desktop.Hosting;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Rendering;
 namespace Bramblegate.Desktop.Hosting;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
 namespace Bramblegate.Desktop.Hosting;
 
 /// <summary>

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Platform;
+using Bramblegate.Screens.Menu;
 namespace Bramblegate.Desktop.Platform;
 
 /// <summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Bramblegate.Engine;
 using Raylib_cs;
+using Bramblegate.Engine.Rendering;
 using static Raylib_cs.Raylib;
-using EColor = Bramblegate.Engine.Color;
+using EColor = Bramblegate.Engine.Rendering.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Bramblegate.Desktop.Rendering;

@@ -1,4 +1,6 @@
-using Bramblegate.Engine;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.Timing;
 
 namespace Bramblegate.Desktop.Rendering;
 

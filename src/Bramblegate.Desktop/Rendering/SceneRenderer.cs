@@ -1,7 +1,8 @@
 using System.Numerics;
 using Bramblegate.Desktop.Text;
-using Bramblegate.Engine;
 using Raylib_cs;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
 
 namespace Bramblegate.Desktop.Rendering;
 

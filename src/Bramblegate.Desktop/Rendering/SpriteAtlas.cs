@@ -1,5 +1,6 @@
-using Bramblegate.Desktop.Art;
-using Bramblegate.Engine;
+using Bramblegate.Assets.Art;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Engine.Rendering;
 
 namespace Bramblegate.Desktop.Rendering;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Bramblegate.Desktop.Text;
-using Bramblegate.Engine;
 using Raylib_cs;
-using EColor = Bramblegate.Engine.Color;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using EColor = Bramblegate.Engine.Rendering.Color;
 
 namespace Bramblegate.Desktop.Rendering;
 

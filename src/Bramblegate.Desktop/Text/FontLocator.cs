@@ -24,7 +24,7 @@ public static class FontLocator
         if (!string.IsNullOrWhiteSpace(chosenFile))
         {
             if (File.Exists(chosenFile)) return new FontFiles(Path.GetFullPath(chosenFile), FindBoldSibling(chosenFile));
-            Bramblegate.Engine.Log.Warning($"FONT: '{chosenFile}' does not exist; looking for a system font.");
+            Bramblegate.Engine.Platform.Log.Warning($"FONT: '{chosenFile}' does not exist; looking for a system font.");
         }
 
         var files = new List<string>();

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Bramblegate.Engine;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Engine.Rendering;
 using Color = Raylib_cs.Color;
 
 namespace Bramblegate.Desktop.Text;

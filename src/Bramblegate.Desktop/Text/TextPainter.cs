@@ -1,5 +1,6 @@
 using System.Numerics;
-using Bramblegate.Engine;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
 using RColor = Raylib_cs.Color;
 
 namespace Bramblegate.Desktop.Text;

@@ -1,4 +1,6 @@
-namespace Bramblegate.Engine;
+using Bramblegate.Engine.Platform;
+
+namespace Bramblegate.Engine.Assets;
 
 /// <summary>A text file shipped with the game (a table, a level, a settings file).</summary>
 public sealed record TextAsset(string Name, string Text, string SourcePath);

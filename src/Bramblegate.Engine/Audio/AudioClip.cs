@@ -1,4 +1,4 @@
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Audio;
 
 /// <summary>A sound held in memory as mono samples from −1 to 1.</summary>
 public sealed class AudioClip

@@ -1,4 +1,7 @@
-namespace Bramblegate.Engine;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Platform;
+
+namespace Bramblegate.Engine.Audio;
 
 /// <summary>
 /// Plays clips through the host's sound device: one current clip (music) and any number of

@@ -1,4 +1,4 @@
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Audio;
 
 /// <summary>The host's sound output. The desktop mixes into the sound card; the headless host records.</summary>
 public interface IAudioDevice

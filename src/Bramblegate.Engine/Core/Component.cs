@@ -1,4 +1,9 @@
-namespace Bramblegate.Engine;
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Input;
+using Bramblegate.Engine.Physics;
+using Bramblegate.Engine.Timing;
+
+namespace Bramblegate.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a <see cref="GameObject"/>. Override the hooks you need:

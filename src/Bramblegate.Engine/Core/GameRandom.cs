@@ -1,4 +1,4 @@
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Core;
 
 /// <summary>Uniform random numbers; seed it for repeatable tests and simulations.</summary>
 public sealed class GameRandom

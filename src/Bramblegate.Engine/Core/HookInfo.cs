@@ -1,6 +1,7 @@
 using System.Reflection;
+using Bramblegate.Engine.Physics;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Core;
 
 /// <summary>Which per-frame hooks a component type overrides, found once per type so the frame loop skips the rest.</summary>
 internal sealed class HookInfo

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Core;
 
 /// <summary>
 /// Copies an object tree: new objects with the same names, flags and transforms, and each component

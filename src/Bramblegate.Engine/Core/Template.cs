@@ -1,4 +1,4 @@
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Core;
 
 /// <summary>
 /// A named recipe for an object tree (what an editor would call a prefab).

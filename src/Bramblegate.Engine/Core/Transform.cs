@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and its ordered children.

@@ -1,6 +1,15 @@
 using System.Numerics;
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Input;
+using Bramblegate.Engine.Physics;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.Scenes;
+using Bramblegate.Engine.Timing;
+using Bramblegate.Engine.UI;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Core;
 
 /// <summary>What a world needs from its host: screen, sound, outside services and storage.</summary>
 public sealed class WorldOptions

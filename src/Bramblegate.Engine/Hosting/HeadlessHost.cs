@@ -1,6 +1,10 @@
 using System.Numerics;
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Input;
+using Bramblegate.Engine.Platform;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window at an exact fixed step (1/60 s by default).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Input;
 
 /// <summary>Keys the game asks about by name; the host maps its own keys onto them.</summary>
 public enum Key { Back, Confirm, FullScreen, Pause, Speed }

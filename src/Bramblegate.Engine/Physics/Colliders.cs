@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Physics;
 
 /// <summary>
 /// A 2D shape on an object, for point hit tests, pointer presses and trigger areas.

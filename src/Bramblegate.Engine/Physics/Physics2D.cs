@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Physics;
 
 /// <summary>
 /// Point hit tests, pointer presses on colliders and trigger-enter reports.

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Physics;
 
 public sealed partial class Physics2D
 {

@@ -1,4 +1,4 @@
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Platform;
 
 /// <summary>
 /// The persistent folder for the save file, preferences and log.

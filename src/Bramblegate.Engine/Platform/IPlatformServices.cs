@@ -1,4 +1,5 @@
-namespace Bramblegate.Engine;
+
+namespace Bramblegate.Engine.Platform;
 
 /// <summary>What the game asks of the operating system.</summary>
 public interface IPlatformServices

@@ -1,4 +1,4 @@
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Platform;
 
 /// <summary>Where log lines go. The desktop adds a file sink in the data folder.</summary>
 public interface ILogSink

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Platform;
 
 /// <summary>
 /// A small key-value store (strings, ints, floats) kept in one text file.

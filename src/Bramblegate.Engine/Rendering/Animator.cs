@@ -1,4 +1,8 @@
-namespace Bramblegate.Engine;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Engine.Timing;
+
+namespace Bramblegate.Engine.Rendering;
 
 /// <summary>A named run of frames: "walk", "attack", "die".</summary>
 public sealed record AnimationClip(string Name, Sprite[] Frames, float FramesPerSecond = 10f, bool Loop = true)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bramblegate.Engine.Core;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking at the play field. <see cref="OrthographicSize"/> is half the visible

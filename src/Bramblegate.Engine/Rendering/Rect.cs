@@ -1,4 +1,4 @@
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Rendering;
 
 /// <summary>An axis-aligned rectangle: X, Y its corner, W and H its size.</summary>
 public readonly record struct Rect(float X, float Y, float W, float H)

@@ -1,4 +1,6 @@
-namespace Bramblegate.Engine;
+using Bramblegate.Engine.UI;
+
+namespace Bramblegate.Engine.Rendering;
 
 /// <summary>The showing cameras, canvases and world drawables, for the host's renderer to walk.</summary>
 public sealed class RenderRegistry

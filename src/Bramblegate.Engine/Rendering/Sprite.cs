@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Rendering;
 
 /// <summary>
 /// A picture known by name. The host's art provides the pixels; the game only knows the name and

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bramblegate.Engine.Core;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Rendering;
 
 /// <summary>
 /// Draws a sprite at the object's position. Higher <see cref="SortingOrder"/> draws on top;

@@ -1,4 +1,7 @@
-namespace Bramblegate.Engine;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Platform;
+
+namespace Bramblegate.Engine.Scenes;
 
 /// <summary>
 /// Scenes built by name. Loading one (at the end of the frame) destroys every object that was not

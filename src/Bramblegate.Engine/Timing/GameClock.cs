@@ -1,4 +1,4 @@
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Timing;
 
 /// <summary>Which clock a timer follows: game time stops with the time scale, real time never does.</summary>
 public enum Clock { Game, Real }

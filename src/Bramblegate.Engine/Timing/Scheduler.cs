@@ -1,4 +1,6 @@
-namespace Bramblegate.Engine;
+using Bramblegate.Engine.Core;
+
+namespace Bramblegate.Engine.Timing;
 
 /// <summary>A pending delayed or repeating call. Cancel it to drop it.</summary>
 public sealed class ScheduledCall

@@ -1,4 +1,7 @@
-namespace Bramblegate.Engine;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Platform;
+
+namespace Bramblegate.Engine.Timing;
 
 /// <summary>A running step sequence (a C# iterator of waits).</summary>
 public sealed class Sequence

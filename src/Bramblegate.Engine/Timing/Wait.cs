@@ -1,4 +1,4 @@
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.Timing;
 
 /// <summary>What a step sequence waits for before its next step. A struct, so waiting allocates nothing.</summary>
 public readonly struct Wait

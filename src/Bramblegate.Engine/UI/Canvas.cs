@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.UI;
 
 /// <summary>
 /// The root of an interface: its children are laid out in design pixels (1920 × 1080 by default,

@@ -1,4 +1,7 @@
-namespace Bramblegate.Engine;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+
+namespace Bramblegate.Engine.UI;
 
 public enum FillMethod { None, Radial360, Horizontal, Vertical }
 

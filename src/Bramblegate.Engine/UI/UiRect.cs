@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.UI;
 
 /// <summary>
 /// Where an interface element sits, in design pixels, relative to its parent element (or the canvas):

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
 
-namespace Bramblegate.Engine;
+namespace Bramblegate.Engine.UI;
 
 /// <summary>
 /// Gives the pointer to the interface before the play field: hover and press states of buttons,

@@ -1,8 +1,8 @@
-using Bramblegate.Desktop.Art;
-using Bramblegate.Desktop.Art.Gallery;
 using Bramblegate.Desktop.Rendering;
-using Bramblegate.Engine;
-
+using Bramblegate.Assets.Art;
+using Bramblegate.Assets.Art.Gallery;
+using Bramblegate.Engine.Input;
+using Bramblegate.Screens.Skin;
 namespace Bramblegate.Tests.Art;
 
 /// <summary>The art covers the game: every name it asks for is painted, fits the one atlas, and is on a gallery sheet.</summary>

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Bramblegate.Engine;
 using Bramblegate.Tests.Level;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Level.Layout;
+using Bramblegate.Level.Pools;
+using Bramblegate.Presentation;
+using Bramblegate.Screens.Menu;
+using Bramblegate.Skills;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Art;
 

@@ -1,5 +1,9 @@
-using Bramblegate.Desktop.Art.Enemies;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Assets.Art.Enemies;
+using Bramblegate.Core;
+using Bramblegate.Enemies;
+using Bramblegate.Presentation;
+using Bramblegate.Towers;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Art;
 

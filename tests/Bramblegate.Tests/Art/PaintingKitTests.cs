@@ -1,11 +1,12 @@
 using System.IO.Compression;
 using System.Numerics;
-using Bramblegate.Desktop.Art;
-using Bramblegate.Desktop.Art.Gallery;
-using Bramblegate.Desktop.Art.Kit;
-using Bramblegate.Engine;
-using static Bramblegate.Desktop.Art.Kit.Shapes;
-using Shape = Bramblegate.Desktop.Art.Kit.Shape;
+using Bramblegate.Assets.Art;
+using Bramblegate.Assets.Art.Gallery;
+using Bramblegate.Assets.Art.Kit;
+using Bramblegate.Engine.Physics;
+using Bramblegate.Engine.Rendering;
+using static Bramblegate.Assets.Art.Kit.Shapes;
+using Shape = Bramblegate.Assets.Art.Kit.Shape;
 
 namespace Bramblegate.Tests.Art;
 

@@ -1,4 +1,9 @@
-using Bramblegate.Engine;
+using Bramblegate.Audio;
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Platform;
 
 namespace Bramblegate.Tests.Audio;
 

@@ -1,4 +1,5 @@
-using Bramblegate.Engine;
+using Bramblegate.Audio;
+using Bramblegate.Engine.Core;
 
 namespace Bramblegate.Tests.Audio;
 

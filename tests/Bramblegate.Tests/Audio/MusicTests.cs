@@ -1,4 +1,6 @@
-using Bramblegate.Engine;
+using Bramblegate.Audio;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Platform;
 
 namespace Bramblegate.Tests.Audio;
 

@@ -1,5 +1,8 @@
-using Bramblegate.Engine;
-using static Bramblegate.TheSound;
+using Bramblegate.Audio;
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Platform;
+using static Bramblegate.Audio.TheSound;
 
 namespace Bramblegate.Tests.Audio;
 

@@ -1,4 +1,5 @@
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Core;
 

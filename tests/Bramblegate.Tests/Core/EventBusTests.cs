@@ -1,6 +1,9 @@
 using System.Numerics;
-using Bramblegate.Engine;
-using static Bramblegate.TheEventManager;
+using Bramblegate.Core;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using static Bramblegate.Core.TheEventManager;
 
 namespace Bramblegate.Tests.Core;
 

@@ -1,6 +1,7 @@
 using Bramblegate.Desktop.Commands;
-using Bramblegate.Engine;
-
+using Bramblegate.ContentCheck;
+using Bramblegate.Data.Tables;
+using Bramblegate.Engine.Assets;
 namespace Bramblegate.Tests.Data;
 
 public sealed class ContentCheckTests

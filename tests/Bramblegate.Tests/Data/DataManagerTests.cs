@@ -1,5 +1,13 @@
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Profile;
+using Bramblegate.Data.Tables;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Screens.Popups;
+using Bramblegate.Towers;
+using static Bramblegate.Core.TheEnumManager;
 using static Bramblegate.Tests.Data.Fixtures;
 
 namespace Bramblegate.Tests.Data;

@@ -1,4 +1,9 @@
-using Bramblegate.Engine;
+using Bramblegate.Data;
+using Bramblegate.Data.Profile;
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Platform;
 
 namespace Bramblegate.Tests.Data;
 
@@ -12,8 +17,8 @@ internal sealed class DataWorld : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "bramblegate-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Bramblegate.Engine.Log.ToConsole = false;
-        Bramblegate.Engine.Log.AddSink(Log);
+        Bramblegate.Engine.Platform.Log.ToConsole = false;
+        Bramblegate.Engine.Platform.Log.AddSink(Log);
         ResetClassState();
         _shippedContent = shippedContent;
         Host = NewHost();
@@ -66,7 +71,7 @@ internal sealed class DataWorld : IDisposable
 
     public void Dispose()
     {
-        Bramblegate.Engine.Log.RemoveSink(Log);
+        Bramblegate.Engine.Platform.Log.RemoveSink(Log);
         ResetClassState();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }

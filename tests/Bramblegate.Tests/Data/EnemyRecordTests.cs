@@ -1,4 +1,8 @@
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Tables;
+using Bramblegate.Enemies;
+using static Bramblegate.Core.TheEnumManager;
 using static Bramblegate.Tests.Data.Fixtures;
 
 namespace Bramblegate.Tests.Data;

@@ -1,3 +1,7 @@
+using Bramblegate.Enemies;
+using Bramblegate.Screens.Popups;
+using Bramblegate.Towers;
+
 namespace Bramblegate.Tests.Data;
 
 /// <summary>Small table texts for tests: a header, the given rows, a final line break.</summary>

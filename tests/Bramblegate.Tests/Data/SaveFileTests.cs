@@ -1,7 +1,10 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Xml.Linq;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Profile;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Data;
 

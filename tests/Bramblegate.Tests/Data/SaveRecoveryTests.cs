@@ -1,5 +1,8 @@
 using System.Security.Cryptography;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Profile;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Data;
 

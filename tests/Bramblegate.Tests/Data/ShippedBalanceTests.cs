@@ -1,4 +1,6 @@
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Data;
 

@@ -1,3 +1,6 @@
+using Bramblegate.ContentCheck;
+using Bramblegate.Data.Tables;
+
 namespace Bramblegate.Tests.Data;
 
 public sealed class TableTextTests

@@ -1,4 +1,9 @@
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Profile;
+using Bramblegate.Data.Tables;
+using Bramblegate.Screens.Popups;
+using static Bramblegate.Core.TheEnumManager;
 using static Bramblegate.Tests.Data.Fixtures;
 
 namespace Bramblegate.Tests.Data;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Bramblegate.Desktop.Art;
-using Bramblegate.Engine;
-
+using Bramblegate.Assets.Art;
+using Bramblegate.Engine.Rendering;
 namespace Bramblegate.Tests.Desktop;
 
 public class ArtTests

@@ -1,6 +1,7 @@
 using Bramblegate.Desktop.Audio;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Physics;
 namespace Bramblegate.Tests.Desktop;
 
 public class AudioMixerTests

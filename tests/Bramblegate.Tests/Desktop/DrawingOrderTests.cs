@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bramblegate.Desktop.Rendering;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
 namespace Bramblegate.Tests.Desktop;
 
 public class DrawingOrderTests

@@ -79,7 +79,7 @@ public sealed class FontAndSettingsTests : IDisposable
     [Fact]
     public void The_shipped_settings_file_parses_and_leaves_the_font_to_the_search()
     {
-        var world = new Bramblegate.Engine.World();
+        var world = new Bramblegate.Engine.Core.World();
         GameBoot.Install(world);
         Assert.True(world.Resources.Exists(DesktopSettings.ResourceName));
         Assert.Null(DesktopSettings.From(world.Resources, GameBoot.ContentFolder).Font);

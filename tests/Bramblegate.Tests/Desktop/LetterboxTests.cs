@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bramblegate.Desktop.Hosting;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Engine.UI;
 namespace Bramblegate.Tests.Desktop;
 
 public class LetterboxTests

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Bramblegate.Desktop.Platform;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Platform;
+using Bramblegate.Screens.Menu;
 namespace Bramblegate.Tests.Desktop;
 
 public class PlatformServicesTests

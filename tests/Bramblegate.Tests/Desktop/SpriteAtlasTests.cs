@@ -1,7 +1,7 @@
-using Bramblegate.Desktop.Art;
 using Bramblegate.Desktop.Rendering;
-using Bramblegate.Engine;
-
+using Bramblegate.Assets.Art;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Engine.Rendering;
 namespace Bramblegate.Tests.Desktop;
 
 public class SpriteAtlasTests
@@ -121,7 +121,7 @@ public class SpriteAtlasTests
     [Fact]
     public void The_built_in_painters_provide_the_interface_basics_and_the_title_backdrop()
     {
-        var atlas = new SpriteAtlas(PainterRegistry.Discover(typeof(SpriteAtlas).Assembly));
+        var atlas = new SpriteAtlas(PainterRegistry.Discover());
         foreach (var name in new[] { "white", "circle", "panel", "button", "menu_backdrop" })
             Assert.True(atlas.HasPainted(name), name);
         var circle = atlas.Get("circle");

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Bramblegate.Engine;
 using Bramblegate.Tests.Level;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Core;
+using Bramblegate.Level.Pools;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Enemies;
 

@@ -1,8 +1,15 @@
 using System.Numerics;
-using Bramblegate.Engine;
 using Bramblegate.Tests.Level;
-using static Bramblegate.TheEnumManager;
-using Status = Bramblegate.TheGameStatusManager.GAME_STATUS;
+using Bramblegate.Core;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Physics;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Hud;
+using Bramblegate.Level.Pools;
+using Bramblegate.Screens.Popups;
+using static Bramblegate.Core.TheEnumManager;
+using Status = Bramblegate.Core.TheGameStatusManager.GAME_STATUS;
 
 namespace Bramblegate.Tests.Enemies;
 

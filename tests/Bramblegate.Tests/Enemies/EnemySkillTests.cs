@@ -1,7 +1,13 @@
 using System.Numerics;
-using Bramblegate.Engine;
 using Bramblegate.Tests.Level;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Tables;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Core;
+using Bramblegate.Level.Pools;
+using Bramblegate.Skills;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Enemies;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Bramblegate.Engine;
 using Bramblegate.Tests.Level;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Skills;
+using Bramblegate.Towers.Soldiers;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Enemies;
 

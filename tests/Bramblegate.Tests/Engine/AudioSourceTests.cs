@@ -1,4 +1,5 @@
-using Bramblegate.Engine;
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Core;
 
 namespace Bramblegate.Tests.Engine;
 

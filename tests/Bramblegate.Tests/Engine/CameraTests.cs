@@ -1,6 +1,6 @@
 using System.Numerics;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
 namespace Bramblegate.Tests.Engine;
 
 public class CameraTests : EngineTestBase

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
+using Bramblegate.Towers;
 namespace Bramblegate.Tests.Engine;
 
 public class CopyTests : EngineTestBase

@@ -1,4 +1,8 @@
-using Bramblegate.Engine;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Physics;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Screens.Popups;
 
 namespace Bramblegate.Tests.Engine;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
 namespace Bramblegate.Tests.Engine;
 
 public class HeadlessHostTests : EngineTestBase

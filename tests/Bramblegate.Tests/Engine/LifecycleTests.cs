@@ -1,6 +1,5 @@
 using System.Numerics;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Core;
 namespace Bramblegate.Tests.Engine;
 
 public class LifecycleTests : EngineTestBase

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Physics;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
 namespace Bramblegate.Tests.Engine;
 
 public class PhysicsTests : EngineTestBase

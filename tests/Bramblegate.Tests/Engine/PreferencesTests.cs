@@ -1,4 +1,4 @@
-using Bramblegate.Engine;
+using Bramblegate.Engine.Platform;
 
 namespace Bramblegate.Tests.Engine;
 

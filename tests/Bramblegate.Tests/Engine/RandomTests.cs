@@ -1,4 +1,4 @@
-using Bramblegate.Engine;
+using Bramblegate.Engine.Core;
 
 namespace Bramblegate.Tests.Engine;
 

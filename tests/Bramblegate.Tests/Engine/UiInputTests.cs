@@ -1,6 +1,8 @@
 using System.Numerics;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
+using Bramblegate.Screens.Skin;
 namespace Bramblegate.Tests.Engine;
 
 public class UiInputTests : EngineTestBase

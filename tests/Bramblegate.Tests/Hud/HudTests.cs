@@ -1,9 +1,21 @@
 using System.Numerics;
-using Bramblegate.Engine;
 using Bramblegate.Tests.Screens;
-using static Bramblegate.TheEnumManager;
-using POP_UP = Bramblegate.ThePopupManager.POP_UP;
-using STATUS = Bramblegate.TheGameStatusManager.GAME_STATUS;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Tables;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Input;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
+using Bramblegate.Hud;
+using Bramblegate.Level;
+using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.Skin;
+using Bramblegate.Skills;
+using Bramblegate.Towers;
+using static Bramblegate.Core.TheEnumManager;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
+using STATUS = Bramblegate.Core.TheGameStatusManager.GAME_STATUS;
 
 namespace Bramblegate.Tests.Hud;
 

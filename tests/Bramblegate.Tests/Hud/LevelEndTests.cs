@@ -1,8 +1,19 @@
-using Bramblegate.Engine;
 using Bramblegate.Tests.Screens;
-using static Bramblegate.TheEnumManager;
-using POP_UP = Bramblegate.ThePopupManager.POP_UP;
-using STATUS = Bramblegate.TheGameStatusManager.GAME_STATUS;
+using Bramblegate.Audio;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Profile;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Hud;
+using Bramblegate.Platform;
+using Bramblegate.Screens.EndGame;
+using Bramblegate.Screens.Menu;
+using Bramblegate.Screens.Popups;
+using static Bramblegate.Core.TheEnumManager;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
+using STATUS = Bramblegate.Core.TheGameStatusManager.GAME_STATUS;
 
 namespace Bramblegate.Tests.Hud;
 

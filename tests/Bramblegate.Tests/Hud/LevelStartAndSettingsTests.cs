@@ -1,7 +1,20 @@
-using Bramblegate.Engine;
 using Bramblegate.Tests.Screens;
-using static Bramblegate.TheEnumManager;
-using POP_UP = Bramblegate.ThePopupManager.POP_UP;
+using Bramblegate.Audio;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Input;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Hud;
+using Bramblegate.Level;
+using Bramblegate.Platform;
+using Bramblegate.Screens.LevelMap;
+using Bramblegate.Screens.Menu;
+using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.Skin;
+using static Bramblegate.Core.TheEnumManager;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
 
 namespace Bramblegate.Tests.Hud;
 

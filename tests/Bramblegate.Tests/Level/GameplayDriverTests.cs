@@ -1,6 +1,13 @@
 using System.Numerics;
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Physics;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Level;
+using Bramblegate.Platform;
+using Bramblegate.Towers;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Level;
 

@@ -1,7 +1,20 @@
 using System.Globalization;
 using System.Numerics;
-using Bramblegate.Engine;
-
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Profile;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Level;
+using Bramblegate.Level.Pools;
+using Bramblegate.Platform;
+using Bramblegate.Screens.Popups;
+using Bramblegate.Skills;
+using Bramblegate.Statistics;
+using Bramblegate.Towers;
 namespace Bramblegate.Tests.Level;
 
 /// <summary>

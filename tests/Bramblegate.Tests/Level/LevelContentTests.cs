@@ -1,4 +1,9 @@
-using Bramblegate.Engine;
+using Bramblegate.ContentCheck;
+using Bramblegate.Core;
+using Bramblegate.DeveloperTools;
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Level.Layout;
 
 namespace Bramblegate.Tests.Level;
 
@@ -98,17 +103,17 @@ public class DeveloperCheckTests : IDisposable
     [Fact]
     public void Roads_against_marks_and_missing_building_points_are_found_up_to_the_first_missing_level()
     {
-        Assert.Equal(new[] { 2 }, TheObjPoolingManager.CheckErrorOfPrefabLevel(_res));
+        Assert.Equal(new[] { 2 }, LevelDeveloperChecks.CheckErrorOfPrefabLevel(_res));
         Assert.True(_log.Contains("ERROR: Road != MarkRoak: LEVEL2"));
         Assert.True(_log.Contains("CHECK 4: DONE"));
-        Assert.Equal(new[] { 3 }, TheObjPoolingManager.CheckTowerPosGroup(_res));
+        Assert.Equal(new[] { 3 }, LevelDeveloperChecks.CheckTowerPosGroup(_res));
         Assert.True(_log.Contains("NOT TOWERPOS AT LEVEL: 3"));
     }
 
     [Fact]
     public void Every_kind_no_level_uses_is_listed()
     {
-        var unused = TheObjPoolingManager.CheckAllEnemyToUse(_res);
+        var unused = LevelDeveloperChecks.CheckAllEnemyToUse(_res);
         Assert.DoesNotContain("enemy_bad", unused);
         Assert.Contains("boss_bear", unused);
         Assert.Equal(EnumNames<TheEnumManager.ENEMY>.Count - 1, unused.Count);

@@ -1,3 +1,5 @@
+using Bramblegate.Level;
+
 namespace Bramblegate.Tests.Level;
 
 public class MathGameTests

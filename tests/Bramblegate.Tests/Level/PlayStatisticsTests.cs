@@ -1,4 +1,8 @@
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Profile;
+using Bramblegate.Statistics;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Level;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data.Tables;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Core;
+using Bramblegate.Level;
+using Bramblegate.Level.Pools;
+using Bramblegate.Platform;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Level;
 

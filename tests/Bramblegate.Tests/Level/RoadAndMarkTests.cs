@@ -1,6 +1,7 @@
 using System.Numerics;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Level;
 namespace Bramblegate.Tests.Level;
 
 public class RoadTests

@@ -1,6 +1,10 @@
 using System.Text.Json;
 using Bramblegate.Desktop.Commands;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.CheckScenes;
+using Bramblegate.Core;
+using Bramblegate.Level;
+using Bramblegate.Simulation;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Level;
 
@@ -13,14 +17,14 @@ public class SimulationTests : IDisposable
     private static SimulationResult Simulate(int level, int seed, DIFFICUFT difficulty = DIFFICUFT.Normal)
     {
         GameplayFixture.ResetClassWideState();
-        bool console = Bramblegate.Engine.Log.ToConsole;
-        Bramblegate.Engine.Log.ToConsole = false;
+        bool console = Bramblegate.Engine.Platform.Log.ToConsole;
+        Bramblegate.Engine.Platform.Log.ToConsole = false;
         try
         {
             using var run = new LevelSimulation(new SimulationOptions(level, difficulty, seed));
             return run.Run();
         }
-        finally { Bramblegate.Engine.Log.ToConsole = console; }
+        finally { Bramblegate.Engine.Platform.Log.ToConsole = console; }
     }
 
     [Theory]

@@ -1,6 +1,13 @@
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
-using Status = Bramblegate.TheGameStatusManager.GAME_STATUS;
+using Bramblegate.Core;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Hud;
+using Bramblegate.Level;
+using Bramblegate.Level.Pools;
+using Bramblegate.Screens.Popups;
+using static Bramblegate.Core.TheEnumManager;
+using Status = Bramblegate.Core.TheGameStatusManager.GAME_STATUS;
 
 namespace Bramblegate.Tests.Level;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Bramblegate.Engine;
-
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
+using Bramblegate.Presentation;
 namespace Bramblegate.Tests.Presentation;
 
 public class PresentationTests

@@ -1,6 +1,14 @@
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
-using POP_UP = Bramblegate.ThePopupManager.POP_UP;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Hud;
+using Bramblegate.Platform;
+using Bramblegate.Screens.Menu;
+using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.Skin;
+using static Bramblegate.Core.TheEnumManager;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
 
 namespace Bramblegate.Tests.Screens;
 

@@ -1,7 +1,16 @@
 using System.Numerics;
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
-using POP_UP = Bramblegate.ThePopupManager.POP_UP;
+using Bramblegate.Core;
+using Bramblegate.Data.Profile;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
+using Bramblegate.Hud;
+using Bramblegate.Screens.EndGame;
+using Bramblegate.Screens.LevelMap;
+using Bramblegate.Screens.Menu;
+using Bramblegate.Screens.Popups;
+using static Bramblegate.Core.TheEnumManager;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
 
 namespace Bramblegate.Tests.Screens;
 

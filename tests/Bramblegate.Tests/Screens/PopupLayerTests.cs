@@ -1,7 +1,16 @@
 using Bramblegate.Desktop.Platform;
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
-using POP_UP = Bramblegate.ThePopupManager.POP_UP;
+using Bramblegate.Core;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.UI;
+using Bramblegate.Hud;
+using Bramblegate.Platform;
+using Bramblegate.Presentation;
+using Bramblegate.Screens.LevelMap;
+using Bramblegate.Screens.Menu;
+using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.Skin;
+using static Bramblegate.Core.TheEnumManager;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
 
 namespace Bramblegate.Tests.Screens;
 

@@ -1,8 +1,25 @@
 using System.Numerics;
-using Bramblegate.Engine;
 using Bramblegate.Tests.Level;
-using static Bramblegate.TheEnumManager;
-using POP_UP = Bramblegate.ThePopupManager.POP_UP;
+using Bramblegate.Audio;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Profile;
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Engine.UI;
+using Bramblegate.Hud;
+using Bramblegate.Level;
+using Bramblegate.Platform;
+using Bramblegate.Screens;
+using Bramblegate.Screens.LevelMap;
+using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.Skin;
+using Bramblegate.Skills;
+using static Bramblegate.Core.TheEnumManager;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
 
 namespace Bramblegate.Tests.Screens;
 

@@ -1,7 +1,17 @@
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
-using POP_UP = Bramblegate.ThePopupManager.POP_UP;
-using STATUS = Bramblegate.TheGameStatusManager.GAME_STATUS;
+using Bramblegate.Bots;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.UI;
+using Bramblegate.Hud;
+using Bramblegate.Level;
+using Bramblegate.Screens.LevelMap;
+using Bramblegate.Screens.Menu;
+using Bramblegate.Screens.Popups;
+using Bramblegate.Simulation;
+using static Bramblegate.Core.TheEnumManager;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
+using STATUS = Bramblegate.Core.TheGameStatusManager.GAME_STATUS;
 
 namespace Bramblegate.Tests.Screens;
 

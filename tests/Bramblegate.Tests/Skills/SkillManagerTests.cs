@@ -1,8 +1,18 @@
 using System.Globalization;
 using System.Numerics;
-using Bramblegate.Engine;
 using Bramblegate.Tests.Towers;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
+using Bramblegate.Hud.BuildMenu;
+using Bramblegate.Level;
+using Bramblegate.Level.Layout;
+using Bramblegate.Skills;
+using Bramblegate.Towers.Projectiles;
+using Bramblegate.Towers.Soldiers;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Skills;
 

@@ -1,5 +1,7 @@
 using Bramblegate.Tests.Level;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Simulation;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Towers;
 
@@ -14,14 +16,14 @@ public class BasicBotTests : IDisposable
     private static SimulationResult Play(int level, int seed)
     {
         GameplayFixture.ResetClassWideState();
-        bool console = Bramblegate.Engine.Log.ToConsole;
-        Bramblegate.Engine.Log.ToConsole = false;
+        bool console = Bramblegate.Engine.Platform.Log.ToConsole;
+        Bramblegate.Engine.Platform.Log.ToConsole = false;
         try
         {
             using var run = new LevelSimulation(new SimulationOptions(level, DIFFICUFT.Normal, seed, "basic"));
             return run.Run();
         }
-        finally { Bramblegate.Engine.Log.ToConsole = console; }
+        finally { Bramblegate.Engine.Platform.Log.ToConsole = console; }
     }
 
     [Theory]

@@ -1,7 +1,24 @@
 using System.Numerics;
-using Bramblegate.Engine;
 using Bramblegate.Tests.Level;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Audio;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Profile;
+using Bramblegate.Data.Tables;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Hud.BuildMenu;
+using Bramblegate.Level;
+using Bramblegate.Level.Layout;
+using Bramblegate.Level.Pools;
+using Bramblegate.Skills;
+using Bramblegate.Towers;
+using Bramblegate.Towers.Soldiers;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Towers;
 

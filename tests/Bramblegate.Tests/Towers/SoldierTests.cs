@@ -1,6 +1,12 @@
 using System.Numerics;
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Data.Profile;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Core;
+using Bramblegate.Towers.Soldiers;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Towers;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Towers;
+using Bramblegate.Towers.Projectiles;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Towers;
 

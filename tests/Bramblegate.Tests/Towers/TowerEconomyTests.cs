@@ -1,6 +1,12 @@
 using System.Numerics;
-using Bramblegate.Engine;
-using static Bramblegate.TheEnumManager;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
+using Bramblegate.Hud.BuildMenu;
+using Bramblegate.Towers;
+using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Towers;
 

@@ -1,5 +1,8 @@
-using Bramblegate.Desktop.Audio.Synthesis;
-using Bramblegate.Engine;
+using Bramblegate.Assets.Sound;
+using Bramblegate.Assets.Sound.Effects;
+using Bramblegate.Assets.Sound.Music;
+using Bramblegate.Assets.Sound.Toolkit;
+using Bramblegate.Engine.Audio;
 
 namespace Bramblegate.Tests.Audio.Synthesis;
 

@@ -1,5 +1,9 @@
-using Bramblegate.Desktop.Audio.Synthesis;
-using Bramblegate.Engine;
+using Bramblegate.Assets.Sound;
+using Bramblegate.Assets.Sound.Effects;
+using Bramblegate.Assets.Sound.Music;
+using Bramblegate.Assets.Sound.Toolkit;
+using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Audio;
 using static Bramblegate.Tests.Audio.Synthesis.BuiltSounds;
 
 namespace Bramblegate.Tests.Audio.Synthesis;

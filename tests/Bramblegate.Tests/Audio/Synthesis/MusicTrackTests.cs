@@ -1,4 +1,6 @@
-using Bramblegate.Desktop.Audio.Synthesis;
+using Bramblegate.Assets.Sound.Music;
+using Bramblegate.Assets.Sound.Toolkit;
+using Bramblegate.Screens.Popups;
 using static Bramblegate.Tests.Audio.Synthesis.BuiltSounds;
 
 namespace Bramblegate.Tests.Audio.Synthesis;

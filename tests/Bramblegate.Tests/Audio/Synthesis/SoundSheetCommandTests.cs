@@ -1,7 +1,7 @@
 using System.Globalization;
 using Bramblegate.Desktop.Commands;
-using Bramblegate.Desktop.Audio.Synthesis;
-
+using Bramblegate.Assets.Sound.Effects;
+using Bramblegate.Assets.Sound.Music;
 namespace Bramblegate.Tests.Audio.Synthesis;
 
 public class SoundSheetCommandTests

@@ -1,4 +1,5 @@
-using Bramblegate.Desktop.Audio.Synthesis;
+using Bramblegate.Assets.Sound.Music;
+using Bramblegate.Assets.Sound.Toolkit;
 
 namespace Bramblegate.Tests.Audio.Synthesis;
 

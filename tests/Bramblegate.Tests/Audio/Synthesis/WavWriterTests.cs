@@ -1,7 +1,6 @@
 using System.Text;
-using Bramblegate.Desktop.Audio.Synthesis;
-using Bramblegate.Engine;
-
+using Bramblegate.Assets.Sound;
+using Bramblegate.Engine.Audio;
 namespace Bramblegate.Tests.Audio.Synthesis;
 
 public class WavWriterTests

@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Numerics;
+using Bramblegate.Core;
+using Bramblegate.Data.Tables;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Assets;
+using Bramblegate.Level.Layout;
+using static Bramblegate.Core.TheEnumManager;
+
+namespace Bramblegate.ContentCheck;
+
+/// <summary>
+/// Checks every level file: it reads, its numbers run on from LEVEL_1 without a gap, it has waves,
+/// hearts and ordinary enemy kinds with table rows, as many wave marks as roads with a mark within
+/// 5 units of every road's start, a "TowerPos" group, and building points on the field and off the roads.
+/// </summary>
+public sealed class LevelContentCheck : IContentCheck
+{
+    public const string Folder = "levels";
+
+    /// <summary>A building point closer than this to the middle of a road stands on the road.</summary>
+    public const float BuildingPointClearance = LevelBuilder.RoadWidth / 2 + 0.5f;
+
+    public void Check(ContentSet content, List<ContentProblem> problems)
+    {
+        var numbers = LevelNumbers(content.Resources, problems, content);
+        if (numbers.Count == 0)
+        {
+            problems.Add(new ContentProblem(Folder + "/LEVEL_1.json", 0, "there is no level 1"));
+            return;
+        }
+        var enemyTable = EnemyTableIds(content);
+        int expected = 1;
+        foreach (var n in numbers)
+        {
+            var name = LevelLibrary.AssetName(n);
+            var file = content.FileName(Folder + "/LEVEL_" + n, ".json");
+            if (n != expected)
+                problems.Add(new ContentProblem(file, 0, $"is never played: level {expected} is missing, and levels are counted from 1 without a gap"));
+            expected = n + 1;
+            var text = content.Text(name);
+            if (text == null) continue;
+            var level = LevelAsset.Parse(text.Text, file, problems);
+            if (level != null) CheckLevel(level, file, enemyTable, problems);
+        }
+    }
+
+    private static void CheckLevel(LevelAsset level, string file, HashSet<string>? enemyTable, List<ContentProblem> problems)
+    {
+        void Fault(string message) => problems.Add(new ContentProblem(file, 0, message));
+
+        if (level.Waves < 1) Fault("needs at least one wave");
+        if (level.Hearts < 1) Fault("needs at least one heart");
+        if (level.BasePrice < 0) Fault("basePrice cannot be negative");
+
+        if (level.Enemies.Count == 0) Fault("lists no enemy kind");
+        foreach (var kind in level.Enemies)
+        {
+            var id = EnemySetup.TableId(kind);
+            if (EnemyTemplates.IsBossKind(kind)) Fault($"enemies: {id} is a boss; bosses come only as the level's boss");
+            else if (enemyTable != null && !enemyTable.Contains(id)) Fault($"enemies: {id} has no row in the enemy table");
+        }
+        if (level.Boss is { } boss)
+        {
+            var id = EnemySetup.TableId(boss);
+            if (!EnemyTemplates.IsBossKind(boss)) Fault($"boss: {id} is not a boss kind");
+            else if (enemyTable != null && !enemyTable.Contains(id)) Fault($"boss: {id} has no row in the enemy table");
+        }
+
+        if (level.Roads.Count == 0) Fault("has no road");
+        for (int r = 0; r < level.Roads.Count; r++)
+            if (level.Roads[r].Points.Count < 2) Fault($"roads[{r}] needs at least two points, spawn and castle");
+
+        if (level.Roads.Count != level.Marks.Count)
+            Fault($"has {level.Roads.Count} road(s) but {level.Marks.Count} wave mark(s); every road needs its mark");
+        for (int r = 0; r < level.Roads.Count; r++)
+        {
+            if (level.Roads[r].Points.Count == 0) continue;
+            var start = level.Roads[r].Points[0];
+            bool near = false;
+            foreach (var m in level.Marks) near |= Vector2.Distance(start, m.At) < 5f;
+            if (!near) Fault($"roads[{r}]: no wave mark within 5 units of its first point {Point(start)}");
+        }
+        for (int m = 0; m < level.Marks.Count; m++)
+        {
+            if (!OnField(level.Marks[m].At, 0.3f)) Fault($"marks[{m}] at {Point(level.Marks[m].At)} is off the play field");
+            if (level.Marks[m].Countdown < 1f) Fault($"marks[{m}]: a countdown under 1 s would never show a number");
+        }
+
+        if (level.BuildPoints == null)
+        {
+            Fault("has no \"buildPoints\": the level needs its TowerPos group");
+            return;
+        }
+        for (int i = 0; i < level.BuildPoints.Count; i++)
+        {
+            var p = level.BuildPoints[i];
+            if (!OnField(p, 0.6f)) Fault($"buildPoints[{i}] at {Point(p)} is off the play field");
+            float d = DistanceToRoads(p, level.Roads);
+            if (d < BuildingPointClearance) Fault($"buildPoints[{i}] at {Point(p)} stands on a road ({d.ToString("0.00", CultureInfo.InvariantCulture)} from its middle)");
+        }
+    }
+
+    private static bool OnField(Vector2 p, float margin) =>
+        MathF.Abs(p.X) <= LevelBuilder.FieldHalfWidth - margin && MathF.Abs(p.Y) <= LevelBuilder.FieldHalfHeight - margin;
+
+    public static float DistanceToRoads(Vector2 p, List<LevelAsset.RoadAsset> roads)
+    {
+        float best = float.MaxValue;
+        foreach (var road in roads)
+        {
+            var pts = road.Points;
+            if (pts.Count == 1) best = MathF.Min(best, Vector2.Distance(p, pts[0]));
+            for (int i = 0; i + 1 < pts.Count; i++) best = MathF.Min(best, DistanceToSegment(p, pts[i], pts[i + 1]));
+        }
+        return best;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float len = ab.LengthSquared();
+        float t = len == 0 ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f);
+        return Vector2.Distance(p, a + t * ab);
+    }
+
+    private static string Point(Vector2 p) =>
+        string.Create(CultureInfo.InvariantCulture, $"[{p.X}, {p.Y}]");
+
+    // Level numbers of the files under levels/, in ascending order; other files there are reported.
+    private static List<int> LevelNumbers(ResourceStore resources, List<ContentProblem> problems, ContentSet content)
+    {
+        var numbers = new List<int>();
+        foreach (var name in resources.NamesUnder(Folder))
+        {
+            var file = Path.GetFileName(name);
+            if (file.StartsWith("LEVEL_", StringComparison.Ordinal)
+                && int.TryParse(file.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
+                numbers.Add(n);
+            else if (!file.Equals("README", StringComparison.OrdinalIgnoreCase))
+                problems.Add(new ContentProblem(content.FileName(name, ".json"), 0, "is not a level file (levels are named LEVEL_<number>.json)"));
+        }
+        numbers.Sort();
+        return numbers;
+    }
+
+    private static HashSet<string>? EnemyTableIds(ContentSet content)
+    {
+        var table = content.Text(BalanceTables.EnemiesName);
+        if (table == null) return null;
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var row in BalanceTables.ReadEnemies(table.Text, table.Name)) ids.Add(row.strID);
+        return ids;
+    }
+}

@@ -1,0 +1,200 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Xml;
+using Bramblegate.Engine.Platform;
+namespace Bramblegate.Data.Profile;
+
+/// <summary>
+/// The save file on disk: Base64 text of the enciphered XML profile, in ASCII, no byte order mark,
+/// no trailing line break.
+///
+/// A save never leaves half a file: the whole text is built in memory and read back once, written to
+/// a temporary file beside the save, flushed to the disk, then swapped in, the previous file kept as
+/// the backup. A file that cannot be read is never overwritten: it is moved aside under a dated name
+/// and the backup is tried instead.
+/// </summary>
+public sealed class PlayerDataFile
+{
+    public const string FileName = "PlayerData.xml";
+
+    public PlayerDataFile(string path)
+    {
+        FilePath = path;
+        BackupPath = path + ".bak";
+        TempPath = path + ".tmp";
+    }
+
+    public string FilePath { get; }
+    public string BackupPath { get; }
+    public string TempPath { get; }
+
+    public bool Exists => File.Exists(FilePath);
+
+    private bool _saveBlocked;
+
+    /// <summary>Runs after the temporary file is on the disk and before it is swapped in; tests stop a save here.</summary>
+    internal Action<string>? BeforeSwap { get; set; }
+
+    /// <summary>The file's text for a profile: XML, enciphered, Base64.</summary>
+    public static string Encode(ThePlayerData data) => TheEncryptionManager.EncryptData(PlayerDataXml.Serialize(data));
+
+    /// <summary>The profile in a file's text; throws when the text does not decode to a profile.</summary>
+    public static ThePlayerData Decode(string text) => PlayerDataXml.Deserialize(TheEncryptionManager.DecryptData(text));
+
+    /// <summary>Writes the profile; false (logged, the old file untouched) when it could not be written.</summary>
+    public bool Save(ThePlayerData data)
+    {
+        if (_saveBlocked)
+        {
+            Log.Error($"SERIALZER: not saving over the unreadable {FileName}.");
+            return false;
+        }
+        string text;
+        try
+        {
+            var xml = PlayerDataXml.Serialize(data);
+            text = TheEncryptionManager.EncryptData(xml);
+            // Prove the text reads back before it goes anywhere near the disk.
+            var back = TheEncryptionManager.DecryptData(text);
+            if (back != xml)
+            {
+                Log.Error("SERIALZER: the save text did not read back; the file was not written.");
+                return false;
+            }
+            PlayerDataXml.Deserialize(back);
+        }
+        catch (Exception e) when (e is InvalidOperationException or CryptographicException or XmlException or FormatException or DecoderFallbackException)
+        {
+            Log.Error($"SERIALZER: the profile could not be encoded ({e.GetType().Name}); the file was not written.");
+            return false;
+        }
+
+        try
+        {
+            var folder = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var bytes = Encoding.ASCII.GetBytes(text);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeSwap?.Invoke(TempPath);
+            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else File.Move(TempPath, FilePath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"SERIALZER: could not write {FileName}, the previous file is kept: {e.Message}");
+            TryDelete(TempPath);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads the save. A file that cannot be read is moved aside (one log line) and the backup is
+    /// used when it reads; the recovered profile is written back as the save at once.
+    /// </summary>
+    public LoadResult Load()
+    {
+        if (!File.Exists(FilePath)) return new LoadResult(LoadOutcome.NoFile, null);
+        if (TryRead(FilePath, out var data, out var reason)) return new LoadResult(LoadOutcome.Loaded, data);
+
+        var aside = MoveAside(FilePath);
+        if (aside == null)
+        {
+            // It could be neither moved nor copied: keep it where it is and write nothing over it.
+            _saveBlocked = true;
+            Log.Error($"SERIALZER: {FileName} could not be read ({reason}) nor moved aside; it is left as it is and this run saves nothing.");
+            return new LoadResult(LoadOutcome.Unreadable, File.Exists(BackupPath) && TryRead(BackupPath, out var kept, out _) ? kept : null);
+        }
+        if (File.Exists(BackupPath) && TryRead(BackupPath, out var backup, out _))
+        {
+            Log.Error($"SERIALZER: {FileName} could not be read ({reason}); it was kept as {Path.GetFileName(aside)} and the backup was loaded.");
+            Save(backup!);
+            return new LoadResult(LoadOutcome.RecoveredFromBackup, backup);
+        }
+
+        var backupAside = File.Exists(BackupPath) ? MoveAside(BackupPath) : null;
+        Log.Error($"SERIALZER: {FileName} could not be read ({reason}); it was kept as {Path.GetFileName(aside)}"
+            + (backupAside != null ? $", the backup could not be read either and was kept as {Path.GetFileName(backupAside)}"
+               : File.Exists(BackupPath) ? ", the backup could not be read either" : ", there is no backup")
+            + "; a new profile is started.");
+        return new LoadResult(LoadOutcome.Unreadable, null);
+    }
+
+    /// <summary>
+    /// Deletes the save and its backup (a game reset). Once an unreadable file that blocked saving is
+    /// gone, the player has given it up, so saving works again.
+    /// </summary>
+    public void Delete()
+    {
+        TryDelete(FilePath);
+        TryDelete(BackupPath);
+        if (!File.Exists(FilePath)) _saveBlocked = false;
+    }
+
+    private static bool TryRead(string path, out ThePlayerData? data, out string reason)
+    {
+        data = null;
+        try
+        {
+            data = Decode(File.ReadAllText(path));
+            reason = "";
+            return true;
+        }
+        catch (FormatException) { reason = "not Base64 text"; }
+        catch (CryptographicException) { reason = "does not decipher with this build's passphrase"; }
+        catch (DecoderFallbackException) { reason = "deciphers to bytes that are not text"; }
+        catch (XmlException e) { reason = $"not an XML document: {e.Message}"; }
+        catch (InvalidOperationException e) { reason = $"not a profile: {(e.InnerException ?? e).Message}"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = $"could not be read: {e.Message}"; }
+        return false;
+    }
+
+    /// <summary>
+    /// Renames a file to "name.unreadable-yyyyMMdd-HHmmss" (with a counter when that is taken), or copies
+    /// it there when it cannot be renamed; none when neither worked.
+    /// </summary>
+    private static string? MoveAside(string path)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.unreadable-{stamp}";
+        for (int n = 2; File.Exists(target); n++) target = $"{path}.unreadable-{stamp}-{n}";
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Copy(path, target);
+            }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"SERIALZER: could not move {Path.GetFileName(path)} aside: {e.Message}; nor copy it: {e2.Message}");
+                return null;
+            }
+            // The copy keeps the content; an original that will not go is written over by the next save.
+            TryDelete(path);
+            return target;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"SERIALZER: could not delete {Path.GetFileName(path)}: {e.Message}");
+        }
+    }
+}
+
+public enum LoadOutcome { NoFile, Loaded, RecoveredFromBackup, Unreadable }
+
+public readonly record struct LoadResult(LoadOutcome Outcome, ThePlayerData? Profile);

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Bramblegate.Core;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
+using Bramblegate.Screens;
+using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.Skin;
+using static Bramblegate.Core.TheEnumManager;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
+
+namespace Bramblegate.Hud;
+
+/// <summary>The defeat popup: replay the level or go back to the level map.</summary>
+public sealed class Gameover : Component
+{
+    public UiButton? buReplay;
+    public UiButton? buNext;
+
+    protected override void OnCreated()
+    {
+        buReplay?.AddListener(ButtonReplay);
+        buNext?.AddListener(ButtonNext);
+    }
+
+    /// <summary>The play statistics count the defeat and save the profile; this popup changes nothing itself.</summary>
+    protected override void OnEnabled() => TheEventManager.EventGameDefeat(0);
+
+    public void ButtonReplay()
+    {
+        ServiceSeams.Adverts.ShowFullAds();
+        TheUIManager.Instance?.LoadScene(SCENE.Gameplay, false);
+    }
+
+    public void ButtonNext()
+    {
+        ServiceSeams.Adverts.ShowFullAds();
+        TheUIManager.Instance?.LoadScene(SCENE.LevelSelection, false);
+    }
+
+    public static GameObject Build(Transform canvas)
+    {
+        var (screen, board) = PopupFrame.Build(canvas, nameof(POP_UP.Gameover), new Vector2(1100, 700), "DEFEAT");
+        var g = screen.AddComponent<Gameover>();
+        Ui.Image(board, "BrokenHeart", UiSkin.Heart, new Color(0.55f, 0.45f, 0.45f), Ui.Top, new Vector2(0, 120), new Vector2(200, 200), pivot: Ui.Top);
+        Ui.Label(board, "txtContent", "The gate has fallen!\nRethink your towers and try again.", 46, UiSkin.Ink, Ui.Top, new Vector2(0, 330), new Vector2(940, 140), pivot: Ui.Top);
+        g.buNext = Ui.Button(board, "buNext", UiSkin.ButtonOrange, Ui.Bottom, new Vector2(-220, -64), new Vector2(380, 124), "LEVEL MAP", 46, pivot: Ui.Center);
+        g.buReplay = Ui.Button(board, "buReplay", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(220, -64), new Vector2(380, 124), "REPLAY", 48, pivot: Ui.Center);
+        ConfirmKey.Add(screen, POP_UP.Gameover, g.buReplay);
+        return screen;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Bramblegate.Audio;
+using Bramblegate.Core;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
+using Bramblegate.Platform;
+using Bramblegate.Screens;
+using Bramblegate.Screens.Menu;
+using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.Skin;
+using static Bramblegate.Core.TheEnumManager;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
+
+namespace Bramblegate.Hud;
+
+/// <summary>
+/// The settings popup; during a level it is the pause screen (the heads-up display stops time while it
+/// is open): music and sound switches, replay, the menu and the level map, shop, tutorial, about,
+/// the bug report, the community page and the rating link.
+/// </summary>
+public sealed class Setting : Component
+{
+    public UiButton? buMusic;
+    public UiButton? buSound;
+    public UiButton? buInfo;
+    public UiButton? buBugReport;
+    public UiButton? buFacebook;
+    public UiButton? buMenu;
+    public UiButton? buReplay;
+    public UiButton? buShop;
+    public UiButton? buLevelSelection;
+    public UiButton? buTutorial;
+    public UiButton? buRateUs;
+    public UiButton? buBack;
+
+    /// <summary>The replay button's label outside a level: white at 0.8 opacity.</summary>
+    public static readonly Color ReplayLabelOff = new(1, 1, 1, 0.8f);
+
+    protected override void OnCreated()
+    {
+        buMusic?.AddListener(ButtonMusic);
+        buSound?.AddListener(ButtonSound);
+        buInfo?.AddListener(() => TheUIManager.ShowPopup(POP_UP.AboutUs));
+        buBugReport?.AddListener(TheUIManager.ReportEmail);
+        buFacebook?.AddListener(() => TheUIManager.LoadLink(ThePlatformManager.MAIN_PLATFORM.LinkFacebook));
+        buMenu?.AddListener(() => TheUIManager.Instance?.LoadScene(SCENE.Menu, false));
+        buShop?.AddListener(() => TheUIManager.ShowPopup(Shop.PANEL.PowerUps));
+        buReplay?.AddListener(ButtonReplay);
+        buLevelSelection?.AddListener(() => TheUIManager.Instance?.LoadScene(SCENE.LevelSelection, false));
+        buTutorial?.AddListener(() => TheUIManager.ShowPopup(POP_UP.Tutorial));
+        buRateUs?.AddListener(() => TheUIManager.LoadLink(ThePlatformManager.MAIN_PLATFORM.LinkLikeMe));
+        buBack?.AddListener(() => TheUIManager.HidePopup(POP_UP.Setting));
+    }
+
+    protected override void OnEnabled()
+    {
+        SetStatusAudioUI();
+        if (buReplay == null) return;
+        bool inLevel = TheUIManager.isLoadingScene(SCENE.Gameplay);
+        buReplay.Image().Color = inLevel ? Color.White : UiSkin.Gray;
+        if (buReplay.Text() is { } label) label.Color = inLevel ? Color.White : ReplayLabelOff;
+    }
+
+    protected override void OnDisabled() => ServiceSeams.Adverts.HideBanner();
+
+    public void ButtonMusic()
+    {
+        var music = TheMusic.Instance;
+        if (music != null) music.Mute = !music.Mute;
+        SetStatusAudioUI();
+    }
+
+    public void ButtonSound()
+    {
+        var sound = TheSound.Instance;
+        if (sound != null) sound.Mute = !sound.Mute;
+        SetStatusAudioUI();
+    }
+
+    /// <summary>Restarts the level from its beginning; outside a level it does nothing.</summary>
+    public void ButtonReplay()
+    {
+        if (TheUIManager.isLoadingScene(SCENE.Gameplay)) TheUIManager.Instance?.LoadScene(SCENE.Gameplay, false);
+    }
+
+    public void SetStatusAudioUI()
+    {
+        bool musicMuted = TheMusic.Instance?.Mute ?? false;
+        bool soundMuted = TheSound.Instance?.Mute ?? false;
+        Show(buMusic, musicMuted ? "MUSIC OFF" : "MUSIC ON", musicMuted);
+        Show(buSound, soundMuted ? "SOUND OFF" : "SOUND ON", soundMuted);
+    }
+
+    private static void Show(UiButton? button, string text, bool off)
+    {
+        if (button == null) return;
+        button.Image().Color = off ? UiSkin.Gray : Color.White;
+        if (button.Text() is { } label) label.Text = text;
+    }
+
+    public static GameObject Build(Transform canvas)
+    {
+        var (screen, board) = PopupFrame.Build(canvas, nameof(POP_UP.Setting), new Vector2(1320, 860), "SETTINGS");
+        var s = screen.AddComponent<Setting>();
+        s.buBack = PopupFrame.CloseButton(board);
+        ConfirmKey.Add(screen, POP_UP.Setting, s.buBack);
+
+        var wide = new Vector2(420, 116);
+        s.buMusic = Ui.Button(board, "buMusic", UiSkin.ButtonBlue, Ui.Top, new Vector2(-230, 200), wide, "MUSIC ON", 44, pivot: Ui.Center);
+        s.buSound = Ui.Button(board, "buSound", UiSkin.ButtonBlue, Ui.Top, new Vector2(230, 200), wide, "SOUND ON", 44, pivot: Ui.Center);
+
+        var big = new Vector2(360, 124);
+        s.buReplay = Ui.Button(board, "buReplay", UiSkin.ButtonGreen, Ui.Top, new Vector2(-390, 370), big, "REPLAY", 46, pivot: Ui.Center);
+        s.buLevelSelection = Ui.Button(board, "buLevelSelection", UiSkin.ButtonOrange, Ui.Top, new Vector2(0, 370), big, "LEVEL MAP", 46, pivot: Ui.Center);
+        s.buMenu = Ui.Button(board, "buMenu", UiSkin.ButtonOrange, Ui.Top, new Vector2(390, 370), big, "MENU", 46, pivot: Ui.Center);
+
+        var small = new Vector2(360, 100);
+        s.buShop = Ui.Button(board, "buShop", UiSkin.ButtonPurple, Ui.Top, new Vector2(-390, 530), small, "SHOP", 38, pivot: Ui.Center);
+        s.buTutorial = Ui.Button(board, "buTutorial", UiSkin.ButtonPurple, Ui.Top, new Vector2(0, 530), small, "HOW TO PLAY", 38, pivot: Ui.Center);
+        s.buInfo = Ui.Button(board, "buInfo", UiSkin.ButtonPurple, Ui.Top, new Vector2(390, 530), small, "ABOUT", 38, pivot: Ui.Center);
+        s.buRateUs = Ui.Button(board, "buRateUs", UiSkin.ButtonBlue, Ui.Top, new Vector2(-390, 660), small, "RATE US", 38, pivot: Ui.Center);
+        s.buFacebook = Ui.Button(board, "buFacebook", UiSkin.ButtonBlue, Ui.Top, new Vector2(0, 660), small, "COMMUNITY", 38, pivot: Ui.Center);
+        s.buBugReport = Ui.Button(board, "buBugReport", UiSkin.ButtonBlue, Ui.Top, new Vector2(390, 660), small, "REPORT A BUG", 38, pivot: Ui.Center);
+        return screen;
+    }
+}

@@ -1,0 +1,58 @@
+using Bramblegate.Audio;
+using Bramblegate.Core;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.UI;
+using Bramblegate.Platform;
+using Bramblegate.Presentation;
+using Bramblegate.Screens.Popups;
+using static Bramblegate.Core.TheEnumManager;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
+
+namespace Bramblegate.Screens.EndGame;
+
+/// <summary>The closing scene after the last level: back to the menu, rate the game, or the maker's other games.</summary>
+public sealed class MainCode_EndGame : Component
+{
+    public UiButton? buRateUs;
+    public UiButton? buMoreGame;
+    public UiButton? buMenu;
+
+    protected override void OnFirstFrame()
+    {
+        var camera = FixScreen.FindMainCamera(World);
+        if (camera != null) ThePopupManager.Instance?.SetCameraForPopupCanvas(camera);
+        buMenu?.AddListener(() => TheUIManager.Instance?.LoadScene(SCENE.Menu, false));
+        buRateUs?.AddListener(() => TheUIManager.LoadLink(ThePlatformManager.MAIN_PLATFORM.LinkLikeMe));
+        buMoreGame?.AddListener(() => TheUIManager.LoadLink(ThePlatformManager.MAIN_PLATFORM.LinkMoreGame));
+        TheMusic.Instance?.Play();
+    }
+
+    /// <summary>The back key closes the popup on top, or goes to the menu.</summary>
+    protected override void OnUpdate()
+    {
+        if (!Input.BackPressed) return;
+        var top = ThePopupManager.Instance?.TopmostShowing();
+        if (top.HasValue) TheUIManager.HidePopup(top.Value);
+        else TheUIManager.Instance?.LoadScene(SCENE.Menu, false);
+    }
+}
+
+/// <summary>The driver of a screen that comes with a later part of the game: it says so and leads back to the level map.</summary>
+public sealed class UnopenedScene : Component
+{
+    public UiButton? buBack;
+
+    protected override void OnFirstFrame()
+    {
+        var camera = FixScreen.FindMainCamera(World);
+        if (camera != null) ThePopupManager.Instance?.SetCameraForPopupCanvas(camera);
+        buBack?.AddListener(GoBack);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.BackPressed) GoBack();
+    }
+
+    private void GoBack() => TheUIManager.Instance?.LoadScene(SCENE.LevelSelection, true);
+}

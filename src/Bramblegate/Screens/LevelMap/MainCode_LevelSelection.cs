@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Numerics;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
+using Bramblegate.Hud;
+using Bramblegate.Presentation;
+using Bramblegate.Screens.Popups;
+using static Bramblegate.Core.TheEnumManager;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
+
+namespace Bramblegate.Screens.LevelMap;
+
+/// <summary>
+/// The level map: a scrollable row of level buttons, one per level in level order, each with its best
+/// stars; the next level to play is marked by the "you are here" board, later ones are hidden and locked.
+/// </summary>
+public sealed class MainCode_LevelSelection : Component
+{
+    /// <summary>Design pixels per world unit, for the board's offsets above a button.</summary>
+    public const float DesignPixelsPerUnit = 300f;
+
+    public static MainCode_LevelSelection? Instance;
+
+    /// <summary>Parent of the level buttons: child k is the button of level k.</summary>
+    public Transform? GroupButtonLevel;
+    public ScrollView? m_ScrollRectLevel;
+    public UiButton? buBack;
+    public UiButton? buSetting;
+    public UiButton? buShop;
+    public UiButton? buUpgrade;
+    public UiButton? buBook;
+    public UiButton? buRewardedVideo;
+    public UiButton? buAcheivenment;
+    public UiButton? buLeaderboard;
+    public UiButton? buHeroRoom;
+    public UiText? txtTotalStar;
+
+    /// <summary>Star pictures for 0 to 3 stars (index = stars), per difficulty.</summary>
+    public List<Sprite> LIST_SPRITE_OF_BUTTON_LEVEL_NORMAL = new();
+    public List<Sprite> LIST_SPRITE_OF_BUTTON_LEVEL_HARD = new();
+    public List<Sprite> LIST_SPRITE_OF_BUTTON_LEVEL_NIGHTMATE = new();
+
+    /// <summary>Map icon per level (index = level), shown by the level start popup.</summary>
+    public List<Sprite> LIST_SPRITE_ICON_MAP = new();
+
+    /// <summary>The board marking the next level; its first child holds a text with the level number.</summary>
+    public GameObject? objBoardYouAreHere;
+
+    protected override void OnCreated()
+    {
+        var camera = FixScreen.FindMainCamera(World);
+        if (camera != null) ThePopupManager.Instance?.SetCameraForPopupCanvas(camera);
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        m_ScrollRectLevel?.ScrollTo(Vector2.Zero);
+        if (txtTotalStar != null) txtTotalStar.Text = TheDataManager.THE_PLAYER_DATA.GetTotalStar(DIFFICUFT.Normal).ToString(CultureInfo.InvariantCulture);
+        buBack?.AddListener(() => TheUIManager.Instance?.LoadScene(SCENE.Menu, true));
+        buSetting?.AddListener(() => TheUIManager.ShowPopup(POP_UP.Setting));
+        buShop?.AddListener(() => TheUIManager.ShowPopup(Shop.PANEL.PowerUps));
+        buUpgrade?.AddListener(() => TheUIManager.Instance?.LoadScene(SCENE.Upgrade, false));
+        buBook?.AddListener(() => TheUIManager.Instance?.LoadScene(SCENE.Encyclopedia, false));
+        buRewardedVideo?.AddListener(() => TheUIManager.ShowPopup(POP_UP.RewardedVideo));
+        TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
+        Init();
+    }
+
+    /// <summary>The back key closes the popup on top, or goes back to the menu when none is open.</summary>
+    protected override void OnUpdate()
+    {
+        if (!Input.BackPressed) return;
+        var top = ThePopupManager.Instance?.TopmostShowing();
+        if (top.HasValue) TheUIManager.HidePopup(top.Value);
+        else TheUIManager.Instance?.LoadScene(SCENE.Menu, true);
+    }
+
+    /// <summary>Lays out the level buttons from the profile's stars.</summary>
+    public void Init()
+    {
+        if (GroupButtonLevel == null) return;
+        var profile = TheDataManager.THE_PLAYER_DATA;
+        for (int k = 0; k < GroupButtonLevel.ChildCount; k++)
+        {
+            var button = GroupButtonLevel.GetChild(k).GameObject.GetComponent<ButtonLevel>();
+            if (button == null) continue;
+            int n = profile.GetStar(k, DIFFICUFT.Normal);
+            int h = profile.GetStar(k, DIFFICUFT.Hard);
+            int m = profile.GetStar(k, DIFFICUFT.Nightmate);
+            if (n >= 1)
+            {
+                if (m >= 1) button.Init(k, m, DIFFICUFT.Nightmate, false);
+                else if (h >= 1) button.Init(k, h, DIFFICUFT.Hard, false);
+                else button.Init(k, n, DIFFICUFT.Normal, false);
+            }
+            else if (k > 0)
+            {
+                if (n == -1 && profile.GetStar(k - 1, DIFFICUFT.Normal) < 1)
+                {
+                    button.Hide();
+                }
+                else
+                {
+                    button.Init(k, n, DIFFICUFT.Normal, false);
+                    PlaceBoard(button, k + 1, 0.55f);
+                }
+            }
+            else if (n == -1)
+            {
+                button.Init(0, -1, DIFFICUFT.Normal, false);
+                PlaceBoard(button, 1, 0.3f);
+            }
+        }
+    }
+
+    private void PlaceBoard(ButtonLevel button, int number, float unitsUp)
+    {
+        if (objBoardYouAreHere == null) return;
+        var first = objBoardYouAreHere.Transform.ChildCount > 0 ? objBoardYouAreHere.Transform.GetChild(0).GameObject : null;
+        var text = first?.GetComponentInChildren<UiText>(includeInactive: true);
+        if (text != null) text.Text = number.ToString(CultureInfo.InvariantCulture);
+        var board = objBoardYouAreHere.GetComponent<UiRect>();
+        var at = button.GameObject.GetComponent<UiRect>();
+        if (board != null && at != null) board.Position = at.Position + new Vector2(0, -unitsUp * DesignPixelsPerUnit);
+    }
+
+    public Sprite? GetSpriteIconMap(int _level) =>
+        _level >= 0 && _level < LIST_SPRITE_ICON_MAP.Count ? LIST_SPRITE_ICON_MAP[_level] : null;
+
+    /// <summary>A set-up tool: writes k + 1 into button k's text and names the button k + 1.</summary>
+    public void ShowNumberOfLevelButton()
+    {
+        if (GroupButtonLevel == null) return;
+        for (int k = 0; k < GroupButtonLevel.ChildCount; k++)
+        {
+            var child = GroupButtonLevel.GetChild(k).GameObject;
+            var number = (k + 1).ToString(CultureInfo.InvariantCulture);
+            var text = child.GetComponentInChildren<UiText>(includeInactive: true);
+            if (text != null) text.Text = number;
+            child.Name = number;
+        }
+    }
+}

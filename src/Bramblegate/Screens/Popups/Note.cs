@@ -1,0 +1,127 @@
+using System.Numerics;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.UI;
+using Bramblegate.Screens.Skin;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
+
+namespace Bramblegate.Screens.Popups;
+
+/// <summary>The message box: one of nine messages, a close button and an OK button that acts on the message.</summary>
+public sealed class Note : Component
+{
+    public enum NOTE
+    {
+        NotEnoughtCoin = 0,
+        NotEnoughtGem = 1,
+        WatchAdsToGetFreeGem = 2,
+        GetFreeGem = 3,
+        Need3StarToUnlock = 4,
+        RewardedVideo = 5,
+        ResetGame = 6,
+        TowerIsReady = 7,
+        AddContent = 8,
+    }
+
+    /// <summary>The message to show; it keeps its value after the box closes.</summary>
+    public static NOTE eNote;
+
+    /// <summary>The free text of <see cref="NOTE.AddContent"/>.</summary>
+    public static string m_strContent = "";
+
+    public UiButton? buBack;
+    public UiButton? buOk;
+    public UiText? txtContent;
+
+    public static void ShowPopupNote(NOTE _note)
+    {
+        eNote = _note;
+        TheUIManager.ShowPopup(POP_UP.Note);
+    }
+
+    public static void ShowPopupNote(string _text)
+    {
+        eNote = NOTE.AddContent;
+        m_strContent = _text;
+        TheUIManager.ShowPopup(POP_UP.Note);
+    }
+
+    /// <summary>The words of a message; N is the gems one video gives.</summary>
+    public static string TextOf(NOTE _note)
+    {
+        int n = TheDataManager.THE_PLAYER_DATA.iGemFormWatchingAds;
+        return _note switch
+        {
+            NOTE.NotEnoughtCoin => "Woop! Not enghout coin! \n Do you wan't more?",
+            NOTE.NotEnoughtGem => "Woop! Not enghout gem! \n Do you wan't more?",
+            NOTE.WatchAdsToGetFreeGem => "Watch Ads to get +" + n + " GEMS now!",
+            NOTE.GetFreeGem => "Perfect! You get " + n + " GEMS!",
+            NOTE.Need3StarToUnlock => "Need 3 stars to unlock !",
+            NOTE.RewardedVideo => "Congratulations, you got the gift!",
+            NOTE.ResetGame => "You will lose all data. \n Are you sure?",
+            NOTE.TowerIsReady => "This Tower is ready to use!",
+            NOTE.AddContent => m_strContent,
+            _ => "",
+        };
+    }
+
+    protected override void OnCreated()
+    {
+        buBack?.AddListener(ButtonBack);
+        buOk?.AddListener(ButtonOk);
+    }
+
+    protected override void OnEnabled()
+    {
+        if (txtContent != null) txtContent.Text = TextOf(eNote);
+    }
+
+    /// <summary>The free gems of a finished video are credited when the message closes, by either button.</summary>
+    protected override void OnDisabled()
+    {
+        if (eNote != NOTE.GetFreeGem) return;
+        TheDataManager.THE_PLAYER_DATA.iPlayerGem += TheDataManager.THE_PLAYER_DATA.iGemFormWatchingAds;
+        TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
+        TheDataManager.Instance?.SerialzerPlayerData();
+    }
+
+    public void ButtonBack() => TheUIManager.HidePopup(POP_UP.Note);
+
+    /// <summary>Does what the message offers, then closes the box.</summary>
+    public void ButtonOk()
+    {
+        switch (eNote)
+        {
+            case NOTE.NotEnoughtCoin:
+                TheUIManager.ShowPopup(Shop.PANEL.Coins);
+                break;
+            case NOTE.NotEnoughtGem:
+                TheUIManager.ShowPopup(Shop.PANEL.Gems);
+                break;
+            case NOTE.WatchAdsToGetFreeGem:
+                ServiceSeams.Adverts.WatchFreeGemVideo();
+                break;
+            case NOTE.RewardedVideo:
+                TheUIManager.HidePopup(POP_UP.RewardedVideo);
+                break;
+            case NOTE.ResetGame:
+                TheDataManager.Instance?.ResetGame();
+                // The reset goes back to the menu; no popup of the old game stays open over it.
+                TheUIManager.HideAllPopup();
+                break;
+        }
+        TheUIManager.HidePopup(POP_UP.Note);
+    }
+
+    public static GameObject Build(Transform canvas)
+    {
+        var (screen, board) = PopupFrame.Build(canvas, nameof(POP_UP.Note), new Vector2(1040, 580), "NOTICE");
+        var note = screen.AddComponent<Note>();
+        note.txtContent = Ui.Label(board, "txtContent", "", 48, UiSkin.Ink, Ui.Center, new Vector2(0, -20), new Vector2(900, 260));
+        note.buBack = PopupFrame.CloseButton(board);
+        note.buOk = Ui.Button(board, "buOk", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(0, -60), new Vector2(320, 116), "OK", 52, pivot: Ui.Center);
+        ConfirmKey.Add(screen, POP_UP.Note, note.buOk);
+        return screen;
+    }
+}

@@ -1,0 +1,161 @@
+using Bramblegate.Audio;
+using Bramblegate.Core;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Timing;
+using Bramblegate.Hud;
+using Bramblegate.Platform;
+using static Bramblegate.Core.TheEnumManager;
+using static Bramblegate.Audio.TheSound;
+using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
+
+namespace Bramblegate.Screens.Popups;
+
+/// <summary>
+/// The scene and popup service every screen goes through: scene loads behind the loading cover, popups
+/// shown and hidden with their open and close events, the delayed result popups, outside links and
+/// e-mails, and the game-services screens. Lives from the first scene on and survives scene loads.
+/// </summary>
+public sealed class TheUIManager : Component
+{
+    /// <summary>Seconds of game time between the end of a level and its result popup.</summary>
+    public const float ResultPopupDelay = 2f;
+
+    public const string BugReportSubject = "[Bramblegate] Bug Report";
+    public const string ContactSubject = "[Bramblegate] Contact:";
+    public const string EmailBody = "Hi! \n Continue your email...";
+
+    private static TheUIManager? _instance;
+
+    /// <summary>The live service of the running world, or none.</summary>
+    public static TheUIManager? Instance => SingleInstance.Live(_instance);
+
+    private Action? _showVictory;
+    private Action? _showDefeat;
+
+    protected override void OnCreated()
+    {
+        _showVictory = ShowVictoryPopup;
+        _showDefeat = ShowGameoverDefeat;
+        if (!SingleInstance.Claim(ref _instance, this)) return;
+        World.Platform.TargetFrameRate = 60;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    // ---- scenes -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Covers the display, unpauses the game and loads the scene half a second later (real time);
+    /// the popups close just after it is built and the cover lifts. A result popup still waiting for
+    /// its delay belongs to the level being left: it is dropped, or it would rate and pay the next scene.
+    /// </summary>
+    public void LoadScene(SCENE _scene, bool _isback)
+    {
+        CancelCall(_showVictory!);
+        CancelCall(_showDefeat!);
+        TheSound.Instance?.PlaySoundInGame(_isback ? SOUND_IN_GAME.ui_click_back : SOUND_IN_GAME.ui_click_next);
+        Loading.Instance?.PlayLoading(true);
+        Time.TimeScale = 1;
+        StartSequence(LoadSequence(_scene));
+    }
+
+    private IEnumerator<Wait> LoadSequence(SCENE scene)
+    {
+        yield return Wait.RealSeconds(0.5);
+        World.Scenes.Load(EnumNames<SCENE>.Names[(int)scene]);
+        yield return Wait.RealSeconds(0.01);
+        HideAllPopup();
+        yield return Wait.RealSeconds(0.05);
+        Loading.Instance?.PlayLoading(false);
+    }
+
+    /// <summary>True when <paramref name="_scene"/> is the scene showing now.</summary>
+    public static bool isLoadingScene(SCENE _scene) =>
+        World.Current != null && World.Current.Scenes.ActiveSceneName == EnumNames<SCENE>.Names[(int)_scene];
+
+    // ---- popups -----------------------------------------------------------------------------
+
+    public static void ShowPopup(POP_UP _popup)
+    {
+        var layer = ThePopupManager.Instance;
+        if (layer == null) return;
+        layer.Show(_popup);
+        TheEventManager.PostEvent(TheEventManager.EventID.OPEN_UI_POPUP);
+    }
+
+    /// <summary>Shows the shop opened on a panel.</summary>
+    public static void ShowPopup(Shop.PANEL _panel)
+    {
+        Shop.CHOOSE_PANEL = _panel;
+        ShowPopup(POP_UP.Shop);
+    }
+
+    public static void HidePopup(POP_UP _popup)
+    {
+        var layer = ThePopupManager.Instance;
+        if (layer == null) return;
+        layer.Hide(_popup);
+        TheEventManager.PostEvent(TheEventManager.EventID.CLOSE_UI_POPUP);
+    }
+
+    /// <summary>Closes every popup without the close event (scene loads).</summary>
+    public static void HideAllPopup() => ThePopupManager.Instance?.HideAll();
+
+    /// <summary>The level was won: the victory popup opens after the result delay of game time.</summary>
+    public static void VictoryPopup() => Instance?.CallAfter(Clock.Game, ResultPopupDelay, Instance._showVictory!);
+
+    /// <summary>The level was lost: the defeat popup opens after the result delay of game time.</summary>
+    public static void DefeatPopup() => Instance?.CallAfter(Clock.Game, ResultPopupDelay, Instance._showDefeat!);
+
+    public static void ShowVictoryPopup() => ShowPopup(POP_UP.Victory);
+
+    public static void ShowGameoverDefeat() => ShowPopup(POP_UP.Gameover);
+
+    // ---- links, e-mails and the game-services screens ----------------------------------------
+
+    /// <summary>Opens a link with the system's handler; the three links of the platform record are reported as clicks first.</summary>
+    public static void LoadLink(string link)
+    {
+        var platform = ThePlatformManager.MAIN_PLATFORM;
+        if (link == platform.LinkFacebook) ServiceSeams.UsageReport.PostEvent_ClickButton("facebook");
+        else if (link == platform.LinkLikeMe) ServiceSeams.UsageReport.PostEvent_ClickButton("like_us");
+        else if (link == platform.LinkMoreGame) ServiceSeams.UsageReport.PostEvent_ClickButton("more_game");
+        World.Current?.Platform.OpenUrl(link);
+    }
+
+    public static void OpenLeaderboardUI()
+    {
+        ServiceSeams.UsageReport.PostEvent_ClickButton("leaderboard");
+        ServiceSeams.GameServices.ShowLeadboardUI();
+    }
+
+    public static void OpenAchievementUI()
+    {
+        ServiceSeams.UsageReport.PostEvent_ClickButton("Archivement");
+        ServiceSeams.GameServices.ShowArchivementUI();
+    }
+
+    /// <summary>Opens a bug-report e-mail to the platform record's bug-report address.</summary>
+    public static void ReportEmail()
+    {
+        ServiceSeams.UsageReport.PostEvent_ClickButton("report_email");
+        World.Current?.Platform.OpenUrl(MailLink(ThePlatformManager.MAIN_PLATFORM.strEmailBugReport, BugReportSubject));
+    }
+
+    /// <summary>Opens a contact e-mail to the platform record's contact address.</summary>
+    public static void Contact()
+    {
+        ServiceSeams.UsageReport.PostEvent_ClickButton("contact_email");
+        World.Current?.Platform.OpenUrl(MailLink(ThePlatformManager.MAIN_PLATFORM.strEmailContact, ContactSubject));
+    }
+
+    /// <summary>
+    /// A mailto link with its subject and body. They are percent-encoded: spaces and the line break
+    /// are not allowed in a link, and the system would refuse the e-mail otherwise.
+    /// </summary>
+    public static string MailLink(string address, string subject) =>
+        "mailto:" + address + "?subject=" + Uri.EscapeDataString(subject) + "&body=" + Uri.EscapeDataString(EmailBody);
+}

@@ -1,0 +1,81 @@
+using Bramblegate.CheckScenes;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Rendering;
+using Bramblegate.Hud;
+using Bramblegate.Level;
+using Bramblegate.Screens.LevelMap;
+using Bramblegate.Screens.Menu;
+using Bramblegate.Screens.Popups;
+using Bramblegate.Towers;
+using static Bramblegate.Core.TheEnumManager;
+
+namespace Bramblegate.Screens;
+
+/// <summary>Puts the screens into a world: the menu, the level map, the closing scene, the screens still to come, and the heads-up display of a level.</summary>
+public static class ScreensInstall
+{
+    public static void Install(World world)
+    {
+        world.Scenes.Register(nameof(SCENE.Menu), MenuScene.Build);
+        world.Scenes.Register(nameof(SCENE.LevelSelection), LevelSelectionScene.Build);
+        world.Scenes.Register(nameof(SCENE.EndGame), EndGameScene.Build);
+        world.Scenes.Register(nameof(SCENE.Upgrade), UnopenedSceneBuilder.For("UPGRADE TREE",
+            "The upgrade tree is not open yet.\nThe stars you win are kept for it."));
+        world.Scenes.Register(nameof(SCENE.Encyclopedia), UnopenedSceneBuilder.For("ENCYCLOPEDIA",
+            "The encyclopedia is not open yet."));
+        PreviewScenes.Register(world);
+
+        // Once per process, however many worlds are made.
+        GameplayScene.Building -= GameplayHud.Build;
+        GameplayScene.Building += GameplayHud.Build;
+        GameplaySeams.Popups = ScreenSeams.Instance;
+        GameplaySeams.Hud = ScreenSeams.Instance;
+        GameplaySeams.TowerPanel = ScreenSeams.Instance;
+    }
+}
+
+/// <summary>The popup layer, the heads-up display and the tower panel, as the level runtime calls them.</summary>
+public sealed class ScreenSeams : IPopupSeam, IHudSeam, ITowerPanelSeam
+{
+    public static readonly ScreenSeams Instance = new();
+
+    public bool IsShowing() => ThePopupManager.Instance?.IsShowing() ?? false;
+
+    public void SetCameraForPopupCanvas(Camera camera) => ThePopupManager.Instance?.SetCameraForPopupCanvas(camera);
+
+    public void CloseAllPopups()
+    {
+        var layer = ThePopupManager.Instance;
+        while (layer != null && layer.TopmostShowing() is { } top) TheUIManager.HidePopup(top);
+    }
+
+    public void ShowTutorial() => TheUIManager.ShowPopup(ThePopupManager.POP_UP.Tutorial);
+
+    public void VictoryPopup() => TheUIManager.VictoryPopup();
+
+    public void DefeatPopup() => TheUIManager.DefeatPopup();
+
+    public void ShowNotEnoughCoin() => Note.ShowPopupNote(Note.NOTE.NotEnoughtCoin);
+
+    public void ShowLastWaveText() => UIGameplay.Instance?.ShowLastWaveText();
+
+    public void ShowBoardSkill() => UIGameplay.Instance?.ShowBoardSkill();
+
+    public bool HandlesBackKey => UIGameplay.Instance != null;
+
+    public void Show(Tower tower)
+    {
+        var panel = GameplayHud.TowerPanel;
+        if (panel == null || panel.IsDestroyed) return;
+        var data = tower.m_myTowerData ?? TheDataManager.Instance?.GetTowerData(tower.eTower, tower.eTowerLevel);
+        if (data != null) panel.ShowContent(tower.eTower, data);
+    }
+
+    public void Hide()
+    {
+        var panel = GameplayHud.TowerPanel;
+        if (panel != null && !panel.IsDestroyed) panel.Hide();
+    }
+}

@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Bramblegate.Bots;
+using Bramblegate.Core;
+using Bramblegate.Data;
+using Bramblegate.Enemies;
+using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Hosting;
+using Bramblegate.Engine.Platform;
+using Bramblegate.Hud;
+using Bramblegate.Level;
+using Bramblegate.Level.Pools;
+using Bramblegate.Statistics;
+using static Bramblegate.Core.TheEnumManager;
+
+namespace Bramblegate.Simulation;
+
+/// <summary>What a headless run of a level is asked to do.</summary>
+public sealed record SimulationOptions(int Level, DIFFICUFT Difficulty, int Seed, string Bot = "none")
+{
+    /// <summary>The run stops after this much game time even if the level has not ended.</summary>
+    public double MaxGameSeconds { get; init; } = 4 * 3600;
+
+    /// <summary>The content folder to play; the shipped one when none is given.</summary>
+    public string? ContentFolder { get; init; }
+}
+
+/// <summary>How a headless run ended.</summary>
+public sealed record SimulationResult(
+    int Level, string Difficulty, int Seed, string Bot, string Result, int Stars, int HeartsLeft,
+    int WavesReached, int EnemiesSpawned, int EnemiesKilled, int EnemiesEscaped, int EnemiesAlive,
+    double SimulatedSeconds, long WallMilliseconds)
+{
+    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    /// <summary>One JSON line, as the simulate command prints it.</summary>
+    public string ToJsonLine() => JsonSerializer.Serialize(new
+    {
+        level = Level,
+        difficulty = Difficulty,
+        seed = Seed,
+        bot = Bot,
+        result = Result,
+        stars = Stars,
+        heartsLeft = HeartsLeft,
+        wavesReached = WavesReached,
+        enemiesSpawned = EnemiesSpawned,
+        enemiesKilled = EnemiesKilled,
+        enemiesEscaped = EnemiesEscaped,
+        enemiesAlive = EnemiesAlive,
+        simulatedSeconds = Math.Round(SimulatedSeconds, 3),
+        wallMilliseconds = WallMilliseconds,
+    }, Json);
+}
+
+/// <summary>
+/// Plays one level on the headless host at the fixed step, as fast as the machine allows: the game
+/// starts, the level is chosen on the profile, the gameplay scene loads and the bot plays until the
+/// level is won or lost. The same seed gives the same run.
+/// </summary>
+public sealed class LevelSimulation : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly string _dataFolder;
+    private readonly TheEventManager.ACTION_ENEMY _onKilled;
+    private readonly TheEventManager.ACTION_ENEMY _onEscaped;
+
+    public LevelSimulation(SimulationOptions options)
+    {
+        Options = options;
+        _dataFolder = Path.Combine(Path.GetTempPath(), "bramblegate-sim-" + Guid.NewGuid().ToString("N"));
+        _host = new HeadlessHost(new WorldOptions { RandomSeed = options.Seed, DataFolder = _dataFolder });
+        _onKilled = _ => Killed++;
+        _onEscaped = _ => Escaped++;
+    }
+
+    public SimulationOptions Options { get; }
+    public HeadlessHost Host => _host;
+    public World World => _host.World;
+    public int Killed { get; private set; }
+    public int Escaped { get; private set; }
+
+    /// <summary>A touch on the play field at a world point (the bot's hand).</summary>
+    public void PressWorld(Vector2 at)
+    {
+        var camera = World.Rendering.MainCamera;
+        if (camera == null) return;
+        World.Input.SetPointer(camera.WorldToScreen(new Vector3(at, 0)), held: true);
+        _pressed = true;
+    }
+
+    private bool _pressed;
+
+    /// <summary>Runs the level to its end and reports it.</summary>
+    public SimulationResult Run()
+    {
+        var bot = SimulationBots.Make(Options.Bot) ?? throw new ArgumentException($"unknown bot '{Options.Bot}'");
+        var clock = Stopwatch.StartNew();
+        var world = World;
+        GameBoot.Install(world, Options.ContentFolder);
+
+        // The long-lived services come up as they do behind the menu; the profile is loaded on their first frame.
+        TheDataManager.Create(world);
+        TheDataAnalyticsManager.Create(world);
+        _host.Frame();
+        var profile = TheDataManager.THE_PLAYER_DATA;
+        profile.iCurrentLevel = Options.Level - 1;
+        profile.GAME_DIFFICUFT = Options.Difficulty;
+
+        TheEventManager.RegisterGetEnemyEvent(TheEventManager.EnemyEventID.OnEnemyIsDetroyedOnRoad, _onKilled);
+        TheEventManager.RegisterGetEnemyEvent(TheEventManager.EnemyEventID.OnEnemyCompletedRoad, _onEscaped);
+        try
+        {
+            world.Scenes.LoadNow(GameplayScene.Name);
+            double limit = world.Time.GameTime + Options.MaxGameSeconds;
+            while (!IsOver() && world.Time.GameTime < limit)
+            {
+                if (TheGameStatusManager.CURRENT_STATUS == TheGameStatusManager.GAME_STATUS.Playing) bot.BeforeFrame(this);
+                // Like a player, close whatever popup comes up (the first level's tutorial, a note): it stops time.
+                if (GameplaySeams.Popups.IsShowing()) GameplaySeams.Popups.CloseAllPopups();
+                _host.Frame();
+                if (_pressed)
+                {
+                    world.Input.SetPointer(world.Input.PointerPosition, held: false);
+                    _pressed = false;
+                }
+            }
+            return Report(bot, clock.ElapsedMilliseconds);
+        }
+        finally
+        {
+            TheEventManager.RemoveEnemyEvent(TheEventManager.EnemyEventID.OnEnemyIsDetroyedOnRoad, _onKilled);
+            TheEventManager.RemoveEnemyEvent(TheEventManager.EnemyEventID.OnEnemyCompletedRoad, _onEscaped);
+        }
+    }
+
+    private static bool IsOver() =>
+        TheGameStatusManager.CURRENT_STATUS is TheGameStatusManager.GAME_STATUS.Victory or TheGameStatusManager.GAME_STATUS.Gameover;
+
+    private SimulationResult Report(ISimulationBot bot, long wallMs)
+    {
+        var level = TheLevel.Instance;
+        var status = TheGameStatusManager.CURRENT_STATUS;
+        int hearts = level?.iCurrentHeart ?? 0;
+        int stars = status == TheGameStatusManager.GAME_STATUS.Victory && level != null
+            ? LevelEndRating.GetStar(level.iCurrentHeart, level.iOriginalHeart)
+            : 0;
+        return new SimulationResult(
+            Options.Level, Options.Difficulty.ToString(), Options.Seed, bot.Name,
+            status is TheGameStatusManager.GAME_STATUS.Victory or TheGameStatusManager.GAME_STATUS.Gameover ? status.ToString() : "Unfinished",
+            stars, hearts, level?.iLastStartedWave ?? 0,
+            level?.iNumberOfEnemySent ?? 0, Killed, Escaped, CountAlive(),
+            World.Time.GameTime, wallMs);
+    }
+
+    /// <summary>Enemies in play: showing, set up and not yet finished (each counted once).</summary>
+    public static int CountAlive()
+    {
+        var pools = TheObjPoolingManager.Instance;
+        if (pools == null) return 0;
+        var seen = new HashSet<Enemy>();
+        foreach (var e in pools.LIST_ENEMY_IN_GAMEPLAY)
+            if (e.GameObject.ActiveInHierarchy && e.eStatus is Enemy.STATUS.Moving or Enemy.STATUS.Attacking or Enemy.STATUS.Init) seen.Add(e);
+        return seen.Count;
+    }
+
+    public void Dispose()
+    {
+        try { if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Parses a difficulty name as the command line gives it.</summary>
+    public static bool TryParseDifficulty(string text, out DIFFICUFT difficulty) => EnumNames<DIFFICUFT>.TryParse(text, out difficulty);
+}
