@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bramblegate.Engine.Core;
 using Bramblegate;
 using Bramblegate.Core;
 
@@ -11,6 +12,7 @@ internal static class EventBusBench
 {
     public static void Run()
     {
+        using var world = new World().Enter();
         var board = new Counter();
         for (int i = 0; i < 10; i++) TheEventManager.RegisterEvent(TheEventManager.EventID.UPDATE_BOARD_INFO, board.Hit);
         for (int i = 0; i < 60; i++) TheEventManager.OnRocketHit += board.Rocket;
@@ -18,7 +20,6 @@ internal static class EventBusBench
         Measure("PostEvent, 10 listeners", 2_000_000, () => TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO));
         Measure("PostEvent_RocketHit, 60 listeners", 500_000, () => TheEventManager.PostEvent_RocketHit(Vector2.One, 10));
 
-        TheEventManager.RemoveAllListeners();
         Console.WriteLine($"listener calls: {board.Calls}");
     }
 

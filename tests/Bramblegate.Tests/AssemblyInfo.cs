@@ -1,2 +1,11 @@
-// The game keeps class-wide state (the event bus, singletons, the current world), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+using System.Runtime.CompilerServices;
+using Bramblegate.Engine.Platform;
+
+namespace Bramblegate.Tests;
+
+internal static class TestAssemblySetup
+{
+    /// <summary>Tests read what the game logs through their world's sinks; the console stays readable.</summary>
+    [ModuleInitializer]
+    internal static void QuietConsole() => Log.ToConsole = false;
+}

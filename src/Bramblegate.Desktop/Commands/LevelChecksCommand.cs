@@ -37,17 +37,16 @@ public sealed class LevelChecksCommand : IToolCommand
         var lines = new MemoryLogSink();
         bool console = Log.ToConsole;
         Log.ToConsole = false;
-        Log.AddSink(lines);
         int faults = 0;
         try
         {
+            using var report = Log.Listen(lines);
             if (which is "roads-marks" or "all") faults += LevelDeveloperChecks.CheckErrorOfPrefabLevel(resources).Count;
             if (which is "tower-pos" or "all") faults += LevelDeveloperChecks.CheckTowerPosGroup(resources).Count;
             if (which is "unused-enemies" or "all") LevelDeveloperChecks.CheckAllEnemyToUse(resources);
         }
         finally
         {
-            Log.RemoveSink(lines);
             Log.ToConsole = console;
         }
         foreach (var (_, line) in lines.Lines) output.WriteLine(line);

@@ -71,6 +71,8 @@ public sealed class DesktopHost
                 Preferences = new Preferences(Path.Combine(dataDir, "preferences.txt")),
                 DataFolder = dataDir,
             });
+            // The window's thread runs this world from here on.
+            world.MakeCurrent();
             GameBoot.Install(world);
             SoundBank.Register(world.Resources, sounds.GetAwaiter().GetResult());
             RenderCheckScene.Register(world);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Bramblegate.Engine.Physics;
 
@@ -6,8 +7,7 @@ namespace Bramblegate.Engine.Core;
 /// <summary>Which per-frame hooks a component type overrides, found once per type so the frame loop skips the rest.</summary>
 internal sealed class HookInfo
 {
-    private static readonly Dictionary<Type, HookInfo> Cache = new();
-    private static readonly object Gate = new();
+    private static readonly ConcurrentDictionary<Type, HookInfo> Cache = new();
 
     public bool HasUpdate { get; private init; }
     public bool HasLateUpdate { get; private init; }
@@ -15,21 +15,12 @@ internal sealed class HookInfo
     /// <summary>The type hears trigger enters; pairs of objects that no one hears are not tested.</summary>
     public bool HasTriggerEnter { get; private init; }
 
-    public static HookInfo For(Type type)
+    public static HookInfo For(Type type) => Cache.GetOrAdd(type, static t => new HookInfo
     {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(type, out var info)) return info;
-            info = new HookInfo
-            {
-                HasUpdate = Overrides(type, nameof(Component.OnUpdate)),
-                HasLateUpdate = Overrides(type, nameof(Component.OnLateUpdate)),
-                HasTriggerEnter = Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider2D)),
-            };
-            Cache[type] = info;
-            return info;
-        }
-    }
+        HasUpdate = Overrides(t, nameof(Component.OnUpdate)),
+        HasLateUpdate = Overrides(t, nameof(Component.OnLateUpdate)),
+        HasTriggerEnter = Overrides(t, nameof(Component.OnTriggerEnter), typeof(Collider2D)),
+    });
 
     private static bool Overrides(Type type, string name, params Type[] parameters)
     {

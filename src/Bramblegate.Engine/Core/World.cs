@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Bramblegate.Engine.Assets;
 using Bramblegate.Engine.Audio;
 using Bramblegate.Engine.Input;
@@ -65,11 +66,28 @@ public sealed partial class World
         Physics = new Physics2D(this);
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this);
-        Current = this;
     }
 
-    /// <summary>The world the game runs in. Class-wide game code (managers, the event bus) reaches the engine through it.</summary>
-    public static World Current { get; private set; } = null!;
+    [ThreadStatic] private static World? _current;
+
+    /// <summary>
+    /// The world this thread runs. Class-wide game code (managers, the event bus) reaches its state
+    /// through it. A host makes its world current on the thread that runs it, and every frame does.
+    /// </summary>
+    public static World Current => _current ?? throw new InvalidOperationException(
+        "No world runs on this thread: a host makes its world current (World.MakeCurrent or World.Enter) before game code runs.");
+
+    /// <summary>The world this thread runs, or none.</summary>
+    public static World? CurrentOrNone => _current;
+
+    /// <summary>The world's own copies of the game's class-wide state (see <see cref="WorldLocal{T}"/>).</summary>
+    private object?[] _locals = new object?[64];
+
+    /// <summary>The services the world's subsystems reach each other through.</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Log sinks that hear only what is written while this world is current.</summary>
+    public List<ILogSink> LogSinks { get; } = new();
 
     public GameClock Time { get; }
     public Scheduler Scheduler { get; }
@@ -98,8 +116,29 @@ public sealed partial class World
         ScreenHeight = Math.Max(1, height);
     }
 
-    /// <summary>Makes this world the current one (a test that keeps two worlds switches between them).</summary>
-    public void MakeCurrent() => Current = this;
+    /// <summary>Makes this world the one this thread runs.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Makes this world current until the returned scope ends, then the one before it again.</summary>
+    public CurrentWorldScope Enter()
+    {
+        var previous = _current;
+        _current = this;
+        return new CurrentWorldScope(previous);
+    }
+
+    /// <summary>Ends a <see cref="Enter"/>: the thread runs the world it ran before.</summary>
+    public readonly struct CurrentWorldScope(World? previous) : IDisposable
+    {
+        public void Dispose() => _current = previous;
+    }
+
+    internal StrongBox<T> LocalCell<T>(WorldLocal<T> local)
+    {
+        int i = local.Index;
+        if (i >= _locals.Length) Array.Resize(ref _locals, Math.Max(i + 1, _locals.Length * 2));
+        return (StrongBox<T>)(_locals[i] ??= local.NewCell());
+    }
 
     internal int NextObjectId() => ++_nextObjectId;
 
@@ -260,7 +299,7 @@ public sealed partial class World
     /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(double realSeconds)
     {
-        Current = this;
+        _current = this;
         Time.Advance(realSeconds);
         RunFirstFrames();
         Ui.ProcessPointer();

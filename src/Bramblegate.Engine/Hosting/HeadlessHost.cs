@@ -33,6 +33,8 @@ public sealed class HeadlessHost
         if (world.Time.MaximumDelta < step) world.Time.MaximumDelta = MathF.BitIncrement((float)step);
         World = world;
         Audio = audio;
+        // The thread that makes a host runs its world (a test, a simulation on its worker thread).
+        world.MakeCurrent();
     }
 
     public World World { get; }

@@ -4,6 +4,9 @@ using Bramblegate.Engine.Rendering;
 
 namespace Bramblegate.Engine.Physics;
 
+/// <summary>A press on the play field: the world point under the pointer and the topmost collider there, if any.</summary>
+public readonly record struct FieldPress(Vector2 WorldPoint, Collider2D? Hit);
+
 /// <summary>
 /// A 2D shape on an object, for point hit tests, pointer presses and trigger areas.
 /// Its centre is the object's position plus <see cref="Offset"/>; sizes follow the object's scale.

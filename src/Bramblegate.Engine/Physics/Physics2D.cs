@@ -19,6 +19,13 @@ public sealed partial class Physics2D
 
     public IReadOnlyList<Collider2D> Colliders => _colliders;
 
+    /// <summary>
+    /// This frame's press on the play field, tested once for everyone who reads it: none when the
+    /// pointer did not go down, went down on an interface element or on a letterbox bar, or no camera
+    /// shows the field.
+    /// </summary>
+    public FieldPress? PressThisFrame { get; private set; }
+
     internal void Register(Collider2D c)
     {
         c.RegistrationOrder = ++_registrations;
@@ -61,6 +68,7 @@ public sealed partial class Physics2D
 
     internal void DeliverPointerPress()
     {
+        PressThisFrame = null;
         var input = _world.Input;
         if (!input.PointerDown || _world.Ui.PointerOverInterface) return;
         var camera = _world.Rendering.MainCamera;
@@ -68,7 +76,9 @@ public sealed partial class Physics2D
         var screen = input.PointerPosition;
         // The bars beside a letterboxed field show nothing, so a press there touches nothing.
         if (!camera.PixelRect.Contains(screen.X, screen.Y)) return;
-        var hit = OverlapPoint(camera.ScreenToWorld(screen));
+        var point = camera.ScreenToWorld(screen);
+        var hit = OverlapPoint(point);
+        PressThisFrame = new FieldPress(point, hit);
         if (hit == null) return;
         var comps = hit.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)

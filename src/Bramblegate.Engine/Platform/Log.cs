@@ -1,3 +1,5 @@
+using Bramblegate.Engine.Core;
+
 namespace Bramblegate.Engine.Platform;
 
 /// <summary>Where log lines go. The desktop adds a file sink in the data folder.</summary>
@@ -9,8 +11,9 @@ public interface ILogSink
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The developer log: plain lines for us, never shown to the player.
-/// Sinks are process-wide so that every part of the game writes to the same place.
+/// The developer log: plain lines for us, never shown to the player. A line goes to the process-wide
+/// sinks (the console, the desktop's file), to the sinks listening on the writing thread and to those of
+/// the world current on it, so a test or a tool hears its own lines and no other's.
 /// </summary>
 public static class Log
 {
@@ -20,8 +23,22 @@ public static class Log
     /// <summary>Console output is on by default; tests turn it off to keep their output readable.</summary>
     public static bool ToConsole { get; set; } = true;
 
+    [ThreadStatic] private static List<ILogSink>? _threadSinks;
+
     public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }
     public static void RemoveSink(ILogSink sink) { lock (Gate) Sinks.Remove(sink); }
+
+    /// <summary>Lets <paramref name="sink"/> hear what this thread writes until the scope ends (a tool collecting its own report).</summary>
+    public static ListenScope Listen(ILogSink sink)
+    {
+        (_threadSinks ??= new List<ILogSink>()).Add(sink);
+        return new ListenScope(sink);
+    }
+
+    public readonly struct ListenScope(ILogSink sink) : IDisposable
+    {
+        public void Dispose() => _threadSinks?.Remove(sink);
+    }
 
     public static void Info(string line) => Write(LogLevel.Info, line);
     public static void Warning(string line) => Write(LogLevel.Warning, line);
@@ -38,6 +55,12 @@ public static class Log
             }
             for (int i = 0; i < Sinks.Count; i++) Sinks[i].Write(level, line);
         }
+        var threadSinks = _threadSinks;
+        if (threadSinks != null)
+            for (int i = 0; i < threadSinks.Count; i++) threadSinks[i].Write(level, line);
+        var worldSinks = World.CurrentOrNone?.LogSinks;
+        if (worldSinks == null) return;
+        for (int i = 0; i < worldSinks.Count; i++) worldSinks[i].Write(level, line);
     }
 }
 

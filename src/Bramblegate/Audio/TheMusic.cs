@@ -15,10 +15,10 @@ public sealed class TheMusic : Component
     /// <summary>Resource names of the tracks: "Music/soundtrack_0" (the start track), then 1, 2, ...</summary>
     public const string TrackPrefix = "Music/soundtrack_";
 
-    private static TheMusic? _instance;
+    private static readonly WorldLocal<TheMusic?> _instance = new();
 
     /// <summary>The live music player of the running world, or none.</summary>
-    public static TheMusic? Instance => SingleInstance.Live(_instance);
+    public static TheMusic? Instance => SingleInstance.Live(_instance.Value);
 
     public AudioSource? m_AudioSource;
     public AudioClip?[] LIST_SOUNDTRACK = Array.Empty<AudioClip?>();
@@ -35,7 +35,7 @@ public sealed class TheMusic : Component
 
     protected override void OnCreated()
     {
-        if (!SingleInstance.Claim(ref _instance, this)) return;
+        if (!SingleInstance.Claim(ref _instance.Ref, this)) return;
         m_AudioSource = GameObject.GetComponent<AudioSource>();
         if (LIST_SOUNDTRACK.Length == 0) LIST_SOUNDTRACK = LoadSoundtrack(Resources);
         // Writing the switch back stores "no" on a fresh install.
@@ -44,12 +44,12 @@ public sealed class TheMusic : Component
 
     protected override void OnFirstFrame()
     {
-        if (_instance == this) Play(0);
+        if (_instance.Value == this) Play(0);
     }
 
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        if (_instance.Value == this) _instance.Value = null;
     }
 
     /// <summary>Plays one track from its start. An index without a track is ignored.</summary>

@@ -14,10 +14,10 @@ public sealed partial class TheSound : Component
     /// <summary>Effect clips are registered as "Audio/" + the sound's name.</summary>
     public const string ClipPrefix = "Audio/";
 
-    private static TheSound? _instance;
+    private static readonly WorldLocal<TheSound?> _instance = new();
 
     /// <summary>The live sound player of the running world, or none.</summary>
-    public static TheSound? Instance => SingleInstance.Live(_instance);
+    public static TheSound? Instance => SingleInstance.Live(_instance.Value);
 
     public AudioSource? m_AudioSource;
 
@@ -39,7 +39,7 @@ public sealed partial class TheSound : Component
 
     protected override void OnCreated()
     {
-        if (!SingleInstance.Claim(ref _instance, this)) return;
+        if (!SingleInstance.Claim(ref _instance.Ref, this)) return;
         m_AudioSource = GameObject.GetComponent<AudioSource>();
         // The clips are made at start-up, so the table is built from the resources here.
         if (LIST_SOUND_IN_GAME.Count == 0) AutoUpdateSound();
@@ -47,12 +47,12 @@ public sealed partial class TheSound : Component
 
     protected override void OnFirstFrame()
     {
-        if (_instance == this) Mute = MutePreference.Read(World.Preferences, MutePreference.SoundKey);
+        if (_instance.Value == this) Mute = MutePreference.Read(World.Preferences, MutePreference.SoundKey);
     }
 
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        if (_instance.Value == this) _instance.Value = null;
     }
 
     /// <summary>Plays the clip of table element <paramref name="id"/> (by position) once, at full volume.</summary>

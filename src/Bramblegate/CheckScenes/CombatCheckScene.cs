@@ -62,7 +62,7 @@ public sealed class CombatShowcase : Component
     {
         while (true)
         {
-            if (GameplaySeams.Popups.IsShowing()) GameplaySeams.Popups.CloseAllPopups();
+            if (GameplayServices.Popups.IsShowing()) GameplayServices.Popups.CloseAllPopups();
             yield return Wait.NextFrame;
         }
     }
@@ -105,12 +105,12 @@ public sealed class CombatShowcase : Component
         if (bOpenBuyBoard)
         {
             var free = FreePoints(level);
-            if (free.Count > 0) GameplaySeams.BuildMenu.OpenBuyBoard(free[0]);
+            if (free.Count > 0) GameplayServices.BuildMenu.OpenBuyBoard(free[0]);
         }
         else if (thunder != null)
         {
-            GameplaySeams.BuildMenu.OpenTowerBoard(thunder);
-            GameplaySeams.TowerPanel.Show(thunder);
+            GameplayServices.BuildMenu.OpenTowerBoard(thunder);
+            GameplayServices.TowerPanel.Show(thunder);
         }
         var mark = MainCode_Gameplay.Instance?.m_BoardMark;
         var at = bOpenBuyBoard ? TheButtonTower.OBJ_BUILD_POS?.Transform.Position : thunder?.Transform.Position;

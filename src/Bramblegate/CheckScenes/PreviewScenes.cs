@@ -124,7 +124,7 @@ public sealed class PreviewDirector : Component
             SelectTower(level);
             if (eShot == Shot.Pause)
             {
-                GameplaySeams.BuildMenu.HideAll();
+                GameplayServices.BuildMenu.HideAll();
                 UIGameplay.Instance?.ButtonSetting();
             }
         }
@@ -161,7 +161,7 @@ public sealed class PreviewDirector : Component
             foreach (var offer in menu.LIST_BUTTON_BUY_TOWER)
                 if (offer.eTowerKind == kinds[i]) { offer.buButtonBuyTower?.Click(); break; }
         }
-        GameplaySeams.BuildMenu.HideAll();
+        GameplayServices.BuildMenu.HideAll();
     }
 
     /// <summary>Touches the first tower, so its details panel and its board show.</summary>

@@ -8,11 +8,9 @@ namespace Bramblegate.Core;
 /// </summary>
 public static class SingleInstance
 {
-    /// <summary>The registered one if it is alive in the running world; one left in a finished world does not count.</summary>
+    /// <summary>The registered one if it is still alive (not destroyed, nor about to be).</summary>
     public static T? Live<T>(T? registered) where T : Component =>
-        registered != null && !registered.IsDestroyed && !registered.GameObject.IsDestroyPending && registered.World == World.Current
-            ? registered
-            : null;
+        registered != null && !registered.IsDestroyed && !registered.GameObject.IsDestroyPending ? registered : null;
 
     /// <summary>
     /// Registers <paramref name="candidate"/> when none is alive and keeps its object through scene loads;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Bramblegate.Enemies;
+using Bramblegate.Engine.Core;
 
 namespace Bramblegate.Core;
 
 /// <summary>
-/// The process-wide publish/subscribe hub. Producers post without knowing who listens; listeners
-/// subscribe when shown or enabled and unsubscribe with the same (object, operation) when hidden
-/// or disabled. The channels are class-wide and outlive scene loads.
+/// The publish/subscribe hub. Producers post without knowing who listens; listeners subscribe when
+/// shown or enabled and unsubscribe with the same (object, operation) when hidden or disabled. The
+/// channels are class-wide names over the current world's own channels, and outlive scene loads.
 /// </summary>
 public static class TheEventManager
 {
@@ -38,38 +39,44 @@ public static class TheEventManager
     public delegate void EventOfWeapon(Vector2 _pos, int _damage);
     public delegate void EVENT_OF_GAMESTATUS(int _star);
 
-    private static readonly ListenerList<ACTION_ENEMY> EnemyDestroyOnPath = new();
-    private static readonly ListenerList<ACTION_ENEMY> EnemyCompletePath = new();
-    private static readonly ListenerList<ACTION_ENEMY> EnemyIsBorn = new();
-    private static readonly ListenerList<ACTION> StartWave = new();
-    private static readonly ListenerList<ACTION> UpdateBoardInfo = new();
-    private static readonly ListenerList<ACTION> UpdateSkillBoard = new();
-    private static readonly ListenerList<ACTION> OpenUIPopup = new();
-    private static readonly ListenerList<ACTION> CloseUIPopup = new();
-    private static readonly ListenerList<ACTION> BuyHeroes = new();
-    private static readonly ListenerList<ACTION> UnlockTower = new();
-    private static readonly ListenerList<ACTION> TouchWaveMark = new();
-    private static readonly ListenerList<EventOfWeapon> RocketHit = new();
-    private static readonly ListenerList<EVENT_OF_GAMESTATUS> GameWinning = new();
-    private static readonly ListenerList<EVENT_OF_GAMESTATUS> GameDefeat = new();
-    private static readonly ListenerList<EVENT_OF_GAMESTATUS> GameStart = new();
+    /// <summary>The channels of one world.</summary>
+    private sealed class Channels
+    {
+        public readonly ListenerList<ACTION_ENEMY> EnemyDestroyOnPath = new();
+        public readonly ListenerList<ACTION_ENEMY> EnemyCompletePath = new();
+        public readonly ListenerList<ACTION_ENEMY> EnemyIsBorn = new();
+        public readonly ListenerList<ACTION> StartWave = new();
+        public readonly ListenerList<ACTION> UpdateBoardInfo = new();
+        public readonly ListenerList<ACTION> UpdateSkillBoard = new();
+        public readonly ListenerList<ACTION> OpenUIPopup = new();
+        public readonly ListenerList<ACTION> CloseUIPopup = new();
+        public readonly ListenerList<ACTION> BuyHeroes = new();
+        public readonly ListenerList<ACTION> UnlockTower = new();
+        public readonly ListenerList<ACTION> TouchWaveMark = new();
+        public readonly ListenerList<EventOfWeapon> RocketHit = new();
+        public readonly ListenerList<EVENT_OF_GAMESTATUS> GameWinning = new();
+        public readonly ListenerList<EVENT_OF_GAMESTATUS> GameDefeat = new();
+        public readonly ListenerList<EVENT_OF_GAMESTATUS> GameStart = new();
+    }
+
+    private static readonly WorldLocal<Channels> Bus = new(() => new Channels());
 
     // The channels can also be subscribed with += and -=, which follow the same add and remove rules.
-    public static event ACTION_ENEMY OnEnemyDestroyOnPath { add => EnemyDestroyOnPath.Add(value); remove => EnemyDestroyOnPath.RemoveLast(value); }
-    public static event ACTION_ENEMY OnEnemyCompletePath { add => EnemyCompletePath.Add(value); remove => EnemyCompletePath.RemoveLast(value); }
-    public static event ACTION_ENEMY OnEnemyIsBorn { add => EnemyIsBorn.Add(value); remove => EnemyIsBorn.RemoveLast(value); }
-    public static event ACTION OnStartWave { add => StartWave.Add(value); remove => StartWave.RemoveLast(value); }
-    public static event ACTION OnUpdateBoardInfo { add => UpdateBoardInfo.Add(value); remove => UpdateBoardInfo.RemoveLast(value); }
-    public static event ACTION OnUpdateSkillBoard { add => UpdateSkillBoard.Add(value); remove => UpdateSkillBoard.RemoveLast(value); }
-    public static event ACTION OnOpenUIPopup { add => OpenUIPopup.Add(value); remove => OpenUIPopup.RemoveLast(value); }
-    public static event ACTION OnCloseUIPopup { add => CloseUIPopup.Add(value); remove => CloseUIPopup.RemoveLast(value); }
-    public static event ACTION OnBuyHeroes { add => BuyHeroes.Add(value); remove => BuyHeroes.RemoveLast(value); }
-    public static event ACTION OnUnlockTower { add => UnlockTower.Add(value); remove => UnlockTower.RemoveLast(value); }
-    public static event ACTION OnTouchWaveMark { add => TouchWaveMark.Add(value); remove => TouchWaveMark.RemoveLast(value); }
-    public static event EventOfWeapon OnRocketHit { add => RocketHit.Add(value); remove => RocketHit.RemoveLast(value); }
-    public static event EVENT_OF_GAMESTATUS OnGameWinning { add => GameWinning.Add(value); remove => GameWinning.RemoveLast(value); }
-    public static event EVENT_OF_GAMESTATUS OnGameDefeat { add => GameDefeat.Add(value); remove => GameDefeat.RemoveLast(value); }
-    public static event EVENT_OF_GAMESTATUS OnGameStart { add => GameStart.Add(value); remove => GameStart.RemoveLast(value); }
+    public static event ACTION_ENEMY OnEnemyDestroyOnPath { add => Bus.Value.EnemyDestroyOnPath.Add(value); remove => Bus.Value.EnemyDestroyOnPath.RemoveLast(value); }
+    public static event ACTION_ENEMY OnEnemyCompletePath { add => Bus.Value.EnemyCompletePath.Add(value); remove => Bus.Value.EnemyCompletePath.RemoveLast(value); }
+    public static event ACTION_ENEMY OnEnemyIsBorn { add => Bus.Value.EnemyIsBorn.Add(value); remove => Bus.Value.EnemyIsBorn.RemoveLast(value); }
+    public static event ACTION OnStartWave { add => Bus.Value.StartWave.Add(value); remove => Bus.Value.StartWave.RemoveLast(value); }
+    public static event ACTION OnUpdateBoardInfo { add => Bus.Value.UpdateBoardInfo.Add(value); remove => Bus.Value.UpdateBoardInfo.RemoveLast(value); }
+    public static event ACTION OnUpdateSkillBoard { add => Bus.Value.UpdateSkillBoard.Add(value); remove => Bus.Value.UpdateSkillBoard.RemoveLast(value); }
+    public static event ACTION OnOpenUIPopup { add => Bus.Value.OpenUIPopup.Add(value); remove => Bus.Value.OpenUIPopup.RemoveLast(value); }
+    public static event ACTION OnCloseUIPopup { add => Bus.Value.CloseUIPopup.Add(value); remove => Bus.Value.CloseUIPopup.RemoveLast(value); }
+    public static event ACTION OnBuyHeroes { add => Bus.Value.BuyHeroes.Add(value); remove => Bus.Value.BuyHeroes.RemoveLast(value); }
+    public static event ACTION OnUnlockTower { add => Bus.Value.UnlockTower.Add(value); remove => Bus.Value.UnlockTower.RemoveLast(value); }
+    public static event ACTION OnTouchWaveMark { add => Bus.Value.TouchWaveMark.Add(value); remove => Bus.Value.TouchWaveMark.RemoveLast(value); }
+    public static event EventOfWeapon OnRocketHit { add => Bus.Value.RocketHit.Add(value); remove => Bus.Value.RocketHit.RemoveLast(value); }
+    public static event EVENT_OF_GAMESTATUS OnGameWinning { add => Bus.Value.GameWinning.Add(value); remove => Bus.Value.GameWinning.RemoveLast(value); }
+    public static event EVENT_OF_GAMESTATUS OnGameDefeat { add => Bus.Value.GameDefeat.Add(value); remove => Bus.Value.GameDefeat.RemoveLast(value); }
+    public static event EVENT_OF_GAMESTATUS OnGameStart { add => Bus.Value.GameStart.Add(value); remove => Bus.Value.GameStart.RemoveLast(value); }
 
     // ---- general channels ---------------------------------------------------------------
 
@@ -117,8 +124,8 @@ public static class TheEventManager
 
     public static void PostEvent_RocketHit(Vector2 _pos, int _damage)
     {
-        if (RocketHit.Count == 0) return;
-        var listeners = RocketHit.Snapshot(out int count);
+        if (Bus.Value.RocketHit.Count == 0) return;
+        var listeners = Bus.Value.RocketHit.Snapshot(out int count);
         try
         {
             for (int i = 0; i < count; i++) listeners[i](_pos, _damage);
@@ -129,11 +136,11 @@ public static class TheEventManager
         }
     }
 
-    public static void EventGameWinning(int _star) => PostStatus(GameWinning, _star);
+    public static void EventGameWinning(int _star) => PostStatus(Bus.Value.GameWinning, _star);
 
-    public static void EventGameDefeat(int _star) => PostStatus(GameDefeat, _star);
+    public static void EventGameDefeat(int _star) => PostStatus(Bus.Value.GameDefeat, _star);
 
-    public static void EventGameStart(int _star) => PostStatus(GameStart, _star);
+    public static void EventGameStart(int _star) => PostStatus(Bus.Value.GameStart, _star);
 
     private static void PostStatus(ListenerList<EVENT_OF_GAMESTATUS> channel, int star)
     {
@@ -157,49 +164,29 @@ public static class TheEventManager
     /// <summary>How many entries an enemy channel holds (0 for ids without a channel).</summary>
     public static int ListenerCount(EnemyEventID _id) => ChannelOf(_id)?.Count ?? 0;
 
-    public static int RocketHitListenerCount => RocketHit.Count;
-    public static int GameWinningListenerCount => GameWinning.Count;
-    public static int GameDefeatListenerCount => GameDefeat.Count;
-    public static int GameStartListenerCount => GameStart.Count;
-
-    /// <summary>Empties every channel. The game never needs it; tests start each case from a clean bus.</summary>
-    public static void RemoveAllListeners()
-    {
-        EnemyDestroyOnPath.Clear();
-        EnemyCompletePath.Clear();
-        EnemyIsBorn.Clear();
-        StartWave.Clear();
-        UpdateBoardInfo.Clear();
-        UpdateSkillBoard.Clear();
-        OpenUIPopup.Clear();
-        CloseUIPopup.Clear();
-        BuyHeroes.Clear();
-        UnlockTower.Clear();
-        TouchWaveMark.Clear();
-        RocketHit.Clear();
-        GameWinning.Clear();
-        GameDefeat.Clear();
-        GameStart.Clear();
-    }
+    public static int RocketHitListenerCount => Bus.Value.RocketHit.Count;
+    public static int GameWinningListenerCount => Bus.Value.GameWinning.Count;
+    public static int GameDefeatListenerCount => Bus.Value.GameDefeat.Count;
+    public static int GameStartListenerCount => Bus.Value.GameStart.Count;
 
     private static ListenerList<ACTION>? ChannelOf(EventID id) => id switch
     {
-        EventID.START_WAVE => StartWave,
-        EventID.UPDATE_BOARD_INFO => UpdateBoardInfo,
-        EventID.UPDATE_SKILL_BOARD => UpdateSkillBoard,
-        EventID.OPEN_UI_POPUP => OpenUIPopup,
-        EventID.CLOSE_UI_POPUP => CloseUIPopup,
-        EventID.BUY_HEROES => BuyHeroes,
-        EventID.UNLOCK_TOWER => UnlockTower,
-        EventID.TOUCH_WAVE_MARK => TouchWaveMark,
+        EventID.START_WAVE => Bus.Value.StartWave,
+        EventID.UPDATE_BOARD_INFO => Bus.Value.UpdateBoardInfo,
+        EventID.UPDATE_SKILL_BOARD => Bus.Value.UpdateSkillBoard,
+        EventID.OPEN_UI_POPUP => Bus.Value.OpenUIPopup,
+        EventID.CLOSE_UI_POPUP => Bus.Value.CloseUIPopup,
+        EventID.BUY_HEROES => Bus.Value.BuyHeroes,
+        EventID.UNLOCK_TOWER => Bus.Value.UnlockTower,
+        EventID.TOUCH_WAVE_MARK => Bus.Value.TouchWaveMark,
         _ => null,
     };
 
     private static ListenerList<ACTION_ENEMY>? ChannelOf(EnemyEventID id) => id switch
     {
-        EnemyEventID.OnEnemyIsDetroyedOnRoad => EnemyDestroyOnPath,
-        EnemyEventID.OnEnemyCompletedRoad => EnemyCompletePath,
-        EnemyEventID.OnEnemyIsBorn => EnemyIsBorn,
+        EnemyEventID.OnEnemyIsDetroyedOnRoad => Bus.Value.EnemyDestroyOnPath,
+        EnemyEventID.OnEnemyCompletedRoad => Bus.Value.EnemyCompletePath,
+        EnemyEventID.OnEnemyIsBorn => Bus.Value.EnemyIsBorn,
         _ => null,
     };
 }

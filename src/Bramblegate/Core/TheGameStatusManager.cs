@@ -1,3 +1,4 @@
+using Bramblegate.Engine.Core;
 using Bramblegate.Hud;
 using Bramblegate.Screens.Popups;
 
@@ -17,7 +18,8 @@ public static class TheGameStatusManager
     }
 
     /// <summary>The status of the running level; Loading when the program starts.</summary>
-    public static GAME_STATUS CURRENT_STATUS = GAME_STATUS.Loading;
+    private static readonly WorldLocal<GAME_STATUS> CURRENT_STATUS_InWorld = new(() => GAME_STATUS.Loading);
+    public static GAME_STATUS CURRENT_STATUS { get => CURRENT_STATUS_InWorld.Value; set => CURRENT_STATUS_InWorld.Value = value; }
 
     public static bool CurrentStatus(GAME_STATUS eGameStatus) => CURRENT_STATUS == eGameStatus;
 
@@ -28,9 +30,9 @@ public static class TheGameStatusManager
     public static void SetGameStatus(GAME_STATUS eGameStatus)
     {
         if (eGameStatus == GAME_STATUS.Gameover && CURRENT_STATUS == GAME_STATUS.Playing)
-            GameplaySeams.Popups.DefeatPopup();
+            GameplayServices.Popups.DefeatPopup();
         else if (eGameStatus == GAME_STATUS.Victory && CURRENT_STATUS == GAME_STATUS.Playing)
-            GameplaySeams.Popups.VictoryPopup();
+            GameplayServices.Popups.VictoryPopup();
         CURRENT_STATUS = eGameStatus;
     }
 }

@@ -18,10 +18,12 @@ namespace Bramblegate.Data;
 /// </summary>
 public sealed class TheDataManager : Component
 {
-    public static TheDataManager? Instance;
+    private static readonly WorldLocal<TheDataManager?> InstanceInWorld = new();
+    public static TheDataManager? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     /// <summary>The live profile; every screen and rule reads and changes it directly.</summary>
-    public static ThePlayerData THE_PLAYER_DATA = new();
+    private static readonly WorldLocal<ThePlayerData> THE_PLAYER_DATA_InWorld = new(() => new ThePlayerData());
+    public static ThePlayerData THE_PLAYER_DATA { get => THE_PLAYER_DATA_InWorld.Value; set => THE_PLAYER_DATA_InWorld.Value = value; }
 
     public TextAsset? TOWER_CONFIG_CSV_FILE;
     public List<MyTowerData> TOWER_CONFIG = new();
@@ -53,7 +55,7 @@ public sealed class TheDataManager : Component
 
     protected override void OnCreated()
     {
-        if (!SingleInstance.Claim(ref Instance, this)) return;
+        if (!SingleInstance.Claim(ref InstanceInWorld.Ref, this)) return;
         PATH_OF_PLAYER_DATA_XML = SavePathIn(World);
         _file = new PlayerDataFile(PATH_OF_PLAYER_DATA_XML);
 

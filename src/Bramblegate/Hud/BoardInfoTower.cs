@@ -54,15 +54,17 @@ public sealed class BoardInfoTower : Component
 /// </summary>
 public static class TowerIcons
 {
-    private static readonly Dictionary<TOWER, Sprite> Icons = new();
+    // The icons come from the world's tables, so each world keeps its own.
+    private static readonly WorldLocal<Dictionary<TOWER, Sprite>> Known = new(() => new());
 
     public static Sprite? Of(TOWER kind)
     {
-        if (Icons.TryGetValue(kind, out var known)) return known;
+        var icons = Known.Value;
+        if (icons.TryGetValue(kind, out var known)) return known;
         var listed = TheDataManager.Instance?.GetIconTower(kind).sprIcon;
         var name = listed?.Name ?? "icon_" + kind;
         var icon = new Sprite(name) { StandIn = new SpriteStandIn(new Sprite("circle"), ColorOf(kind), InitialOf(kind), Color.White) };
-        Icons[kind] = icon;
+        icons[kind] = icon;
         return icon;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramblegate.Services;
 using Bramblegate.Core;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Rendering;
@@ -28,13 +29,13 @@ public sealed class Gameover : Component
 
     public void ButtonReplay()
     {
-        ServiceSeams.Adverts.ShowFullAds();
+        OutsideServices.Adverts.ShowFullAds();
         TheUIManager.Instance?.LoadScene(SCENE.Gameplay, false);
     }
 
     public void ButtonNext()
     {
-        ServiceSeams.Adverts.ShowFullAds();
+        OutsideServices.Adverts.ShowFullAds();
         TheUIManager.Instance?.LoadScene(SCENE.LevelSelection, false);
     }
 

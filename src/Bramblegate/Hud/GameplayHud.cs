@@ -24,7 +24,8 @@ public static class GameplayHud
     public const float SkillButtonSize = 128f, SkillGap = 20f;
 
     /// <summary>The tower panel of the running level, for the tower seam.</summary>
-    public static BoardInfoTower? TowerPanel { get; private set; }
+    private static readonly WorldLocal<BoardInfoTower?> TowerPanelInWorld = new();
+    public static BoardInfoTower? TowerPanel { get => TowerPanelInWorld.Value; private set => TowerPanelInWorld.Value = value; }
 
     public static void Build(World world)
     {

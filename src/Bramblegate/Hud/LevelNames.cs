@@ -1,3 +1,4 @@
+using Bramblegate.Engine.Core;
 using Bramblegate.Core;
 using Bramblegate.Engine.Assets;
 using Bramblegate.Level.Layout;
@@ -7,7 +8,7 @@ namespace Bramblegate.Hud;
 /// <summary>The names and map kinds written in the level files, read once per level for the screens.</summary>
 public static class LevelNames
 {
-    private static readonly Dictionary<(ResourceStore, int), (string Name, TheEnumManager.KIND_OF_MAPS Map)> Cache = new();
+    private static readonly WorldLocal<Dictionary<(ResourceStore, int), (string Name, TheEnumManager.KIND_OF_MAPS Map)>> Known = new(() => new());
 
     public static string NameOf(ResourceStore resources, int levelIndex) => Read(resources, levelIndex).Name;
 
@@ -15,11 +16,12 @@ public static class LevelNames
 
     private static (string Name, TheEnumManager.KIND_OF_MAPS Map) Read(ResourceStore resources, int levelIndex)
     {
-        if (Cache.TryGetValue((resources, levelIndex), out var known)) return known;
+        var cache = Known.Value;
+        if (cache.TryGetValue((resources, levelIndex), out var known)) return known;
         var asset = LevelLibrary.Read(resources, levelIndex + 1);
         var entry = asset == null ? ("", TheEnumManager.KIND_OF_MAPS.GlassMap) : (asset.Name, asset.Map);
-        if (Cache.Count > 256) Cache.Clear();
-        Cache[(resources, levelIndex)] = entry;
+        if (cache.Count > 256) cache.Clear();
+        cache[(resources, levelIndex)] = entry;
         return entry;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramblegate.Services;
 using Bramblegate.Audio;
 using Bramblegate.Core;
 using Bramblegate.Engine.Core;
@@ -62,7 +63,7 @@ public sealed class Setting : Component
         if (buReplay.Text() is { } label) label.Color = inLevel ? Color.White : ReplayLabelOff;
     }
 
-    protected override void OnDisabled() => ServiceSeams.Adverts.HideBanner();
+    protected override void OnDisabled() => OutsideServices.Adverts.HideBanner();
 
     public void ButtonMusic()
     {

@@ -23,7 +23,8 @@ public sealed partial class UIGameplay : Component
     /// <summary>Where a hidden skill board is parked.</summary>
     public static readonly Vector3 HiddenBoardPos = new(1000, 1000, 1000);
 
-    public static UIGameplay? Instance;
+    private static readonly WorldLocal<UIGameplay?> InstanceInWorld = new();
+    public static UIGameplay? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     public UiButton? buFaster;
     public UiButton? buSetting;

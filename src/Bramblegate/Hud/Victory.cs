@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Bramblegate.Services;
 using Bramblegate.Audio;
 using Bramblegate.Core;
 using Bramblegate.Data;
@@ -161,14 +162,14 @@ public sealed class Victory : Component
     /// <summary>On to the level map, or to the closing scene after the last level.</summary>
     public void ButtonContinue()
     {
-        ServiceSeams.Adverts.ShowFullAds();
+        OutsideServices.Adverts.ShowFullAds();
         bool lastLevel = TheDataManager.THE_PLAYER_DATA.iCurrentLevel + 1 == LevelCount.Total(Resources);
         TheUIManager.Instance?.LoadScene(lastLevel ? SCENE.EndGame : SCENE.LevelSelection, false);
     }
 
     public void ButtonReplay()
     {
-        ServiceSeams.Adverts.ShowFullAds();
+        OutsideServices.Adverts.ShowFullAds();
         TheUIManager.Instance?.LoadScene(SCENE.Gameplay, false);
     }
 

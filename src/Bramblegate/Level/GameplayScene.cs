@@ -16,14 +16,16 @@ namespace Bramblegate.Level;
 /// <summary>
 /// The gameplay scene: the camera over the play field, the pools, the enemy pool, the platform
 /// settings and the driver (which instantiates the level). Later subsystems add their own objects
-/// (build menu, heads-up display, skills) through <see cref="Building"/>.
+/// (build menu, heads-up display, skills) through <see cref="AddBuilder"/>.
 /// </summary>
 public static class GameplayScene
 {
     public const string Name = nameof(SCENE.Gameplay);
 
-    /// <summary>Other subsystems add their scene objects here; called after the scene's own objects exist.</summary>
-    public static event Action<World>? Building;
+    private static readonly WorldLocal<List<Action<World>>> Builders = new(() => new List<Action<World>>());
+
+    /// <summary>Another subsystem adds its objects to every gameplay scene of this world, after the scene's own objects exist.</summary>
+    public static void AddBuilder(World world, Action<World> build) => Builders.In(world).Add(build);
 
     public static void Build(World world)
     {
@@ -50,7 +52,7 @@ public static class GameplayScene
         arrow.Sprite = new Sprite("board_mark_arrow", 0.6f, 0.6f);
         arrow.SortingOrder = 60;
 
-        Building?.Invoke(world);
+        foreach (var build in Builders.In(world)) build(world);
 
         // Last, so everything it reaches exists when it loads the level.
         var driver = world.Create("MainCode_Gameplay").AddComponent<MainCode_Gameplay>();

@@ -28,7 +28,8 @@ public sealed class MainCode_Gameplay : Component
     /// <summary>Distance from the centre of the field within which the stone, archer and magic towers shoot.</summary>
     public const float SafetyRange = 8f;
 
-    public static MainCode_Gameplay? Instance;
+    private static readonly WorldLocal<MainCode_Gameplay?> InstanceInWorld = new();
+    public static MainCode_Gameplay? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     public INPUT_PLAYER eCURRENT_INPUT = INPUT_PLAYER.Normal;
     public GameObject? m_BoardMark;
@@ -55,7 +56,7 @@ public sealed class MainCode_Gameplay : Component
         _checkGameOverFor = CheckGameOver;
 
         var camera = World.Rendering.MainCamera;
-        if (camera != null) GameplaySeams.Popups.SetCameraForPopupCanvas(camera);
+        if (camera != null) GameplayServices.Popups.SetCameraForPopupCanvas(camera);
         if (SingleInstance.Live(Instance) == null) Instance = this;
         TheGameStatusManager.SetGameStatus(TheGameStatusManager.GAME_STATUS.Loading);
         LoadLevel(0);
@@ -94,21 +95,20 @@ public sealed class MainCode_Gameplay : Component
     {
         InputPlayer();
         // Until the heads-up display takes the back key (it opens the settings), back leaves the level.
-        if (Input.BackPressed && !GameplaySeams.Hud.HandlesBackKey && World.Scenes.Exists(nameof(SCENE.Menu)))
+        if (Input.BackPressed && !GameplayServices.Hud.HandlesBackKey && World.Scenes.Exists(nameof(SCENE.Menu)))
             World.Scenes.Load(nameof(SCENE.Menu));
     }
 
-    /// <summary>Reads a touch on the play field and acts on the tagged object it hit.</summary>
+    /// <summary>
+    /// Reads a touch on the play field and acts on the tagged object it hit. The engine has tested the
+    /// press once for the whole frame (interface elements and letterbox bars take it before the field).
+    /// </summary>
     public void InputPlayer()
     {
-        if (!Input.PointerDown) return;
-        if (GameplaySeams.Popups.IsShowing()) return;
-        // A press on an interface element (a button, a board) is not a touch on the field below it.
-        if (World.Ui.PointerOverInterface) return;
-        var camera = World.Rendering.MainCamera;
-        if (camera == null) return;
-        vInputMouse = camera.ScreenToWorld(Input.PointerPosition);
-        _hit = World.Physics.OverlapPoint(vInputMouse);
+        if (World.Physics.PressThisFrame is not { } press) return;
+        if (GameplayServices.Popups.IsShowing()) return;
+        vInputMouse = press.WorldPoint;
+        _hit = press.Hit;
         if (_hit == null) return;
         _currentObj = _hit.GameObject.GetComponent<TheItems>();
         if (_currentObj == null) return;
@@ -125,19 +125,19 @@ public sealed class MainCode_Gameplay : Component
     {
         if (eCURRENT_INPUT == INPUT_PLAYER.ReadyToUseSkill)
         {
-            GameplaySeams.Skills.UseArmedSkill(vInputMouse);
+            GameplayServices.Skills.UseArmedSkill(vInputMouse);
             return;
         }
         switch (_theItem.m_items)
         {
             case ITEMS.Background:
-                GameplaySeams.BuildMenu.HideAll();
-                GameplaySeams.TowerPanel.Hide();
+                GameplayServices.BuildMenu.HideAll();
+                GameplayServices.TowerPanel.Hide();
                 break;
             case ITEMS.PointBuilding:
                 MoveBoardMark(_theItem.Transform.Position + new Vector3(0, 1f, 0));
-                GameplaySeams.BuildMenu.OpenBuyBoard(_theItem.GameObject);
-                GameplaySeams.TowerPanel.Hide();
+                GameplayServices.BuildMenu.OpenBuyBoard(_theItem.GameObject);
+                GameplayServices.TowerPanel.Hide();
                 TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.touch_tower_pos);
                 break;
             case ITEMS.Tower:
@@ -145,8 +145,8 @@ public sealed class MainCode_Gameplay : Component
                 TOWER_IS_SELECTED = _theItem.GameObject.GetComponent<Tower>();
                 if (TOWER_IS_SELECTED != null)
                 {
-                    GameplaySeams.BuildMenu.OpenTowerBoard(TOWER_IS_SELECTED);
-                    GameplaySeams.TowerPanel.Show(TOWER_IS_SELECTED);
+                    GameplayServices.BuildMenu.OpenTowerBoard(TOWER_IS_SELECTED);
+                    GameplayServices.TowerPanel.Show(TOWER_IS_SELECTED);
                 }
                 TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.touch_tower_pos);
                 break;
@@ -202,5 +202,5 @@ public sealed class MainCode_Gameplay : Component
         objLevel = LevelBuilder.Build(World, asset, "LEVEL_" + loaded);
     }
 
-    public void ShowTutorial() => GameplaySeams.Popups.ShowTutorial();
+    public void ShowTutorial() => GameplayServices.Popups.ShowTutorial();
 }

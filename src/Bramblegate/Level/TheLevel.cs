@@ -15,7 +15,8 @@ namespace Bramblegate.Level;
 /// </summary>
 public sealed class TheLevel : Component
 {
-    public static TheLevel? Instance;
+    private static readonly WorldLocal<TheLevel?> InstanceInWorld = new();
+    public static TheLevel? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     public KIND_OF_MAPS eKindOfMap;
     public int iOriginalHeart = 10;
@@ -183,7 +184,7 @@ public sealed class TheLevel : Component
         if (iCurrentWave == iMAX_WAVE_CONFIG)
         {
             TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.battle_last_wave);
-            GameplaySeams.Hud.ShowLastWaveText();
+            GameplayServices.Hud.ShowLastWaveText();
         }
         else
         {

@@ -40,7 +40,8 @@ public sealed class ThePlatformManager : Component
 
     public const string LevelAssetPrefix = "Levels/LEVEL_";
 
-    public static ThePlatformManager? Instance;
+    private static readonly WorldLocal<ThePlatformManager?> InstanceInWorld = new();
+    public static ThePlatformManager? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     public GAME CHOOSING_PLATFORM = GAME.Android;
     public MODE CHOOSING_MODE = MODE.Release;
@@ -49,12 +50,16 @@ public sealed class ThePlatformManager : Component
     public List<PLATFORM> LIST_PLATFORM = new();
 
     // Until a settings object has run, the game behaves as a release build.
-    public static MODE eMODE = MODE.Release;
-    public static int iLevelTesting = 1;
-    public static PLATFORM MAIN_PLATFORM;
+    private static readonly WorldLocal<MODE> EMODEInWorld = new(() => MODE.Release);
+    public static MODE eMODE { get => EMODEInWorld.Value; set => EMODEInWorld.Value = value; }
+    private static readonly WorldLocal<int> ILevelTestingInWorld = new(() => 1);
+    public static int iLevelTesting { get => ILevelTestingInWorld.Value; set => ILevelTestingInWorld.Value = value; }
+    private static readonly WorldLocal<PLATFORM> MAIN_PLATFORM_InWorld = new();
+    public static PLATFORM MAIN_PLATFORM { get => MAIN_PLATFORM_InWorld.Value; set => MAIN_PLATFORM_InWorld.Value = value; }
 
     /// <summary>The level count of the last settings object, readable after it is gone.</summary>
-    public static int TotalLevels;
+    private static readonly WorldLocal<int> TotalLevelsInWorld = new();
+    public static int TotalLevels { get => TotalLevelsInWorld.Value; set => TotalLevelsInWorld.Value = value; }
 
     protected override void OnCreated()
     {

@@ -6,14 +6,14 @@ namespace Bramblegate.Presentation;
 /// <summary>Marks the one black background camera that fills the letterbox bars; it survives scene loads.</summary>
 public sealed class CameraBlack : Component
 {
-    private static CameraBlack? _instance;
+    private static readonly WorldLocal<CameraBlack?> _instance = new();
 
-    public static CameraBlack? Instance => SingleInstance.Live(_instance);
+    public static CameraBlack? Instance => SingleInstance.Live(_instance.Value);
 
-    protected override void OnCreated() => SingleInstance.Claim(ref _instance, this);
+    protected override void OnCreated() => SingleInstance.Claim(ref _instance.Ref, this);
 
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        if (_instance.Value == this) _instance.Value = null;
     }
 }

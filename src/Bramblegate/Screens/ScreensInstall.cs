@@ -5,6 +5,7 @@ using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Hud;
 using Bramblegate.Level;
+using Bramblegate.Services;
 using Bramblegate.Screens.LevelMap;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
@@ -13,7 +14,10 @@ using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Screens;
 
-/// <summary>Puts the screens into a world: the menu, the level map, the closing scene, the screens still to come, and the heads-up display of a level.</summary>
+/// <summary>
+/// Puts the screens into a world: the menu, the level map, the closing scene, the screens still to come,
+/// the heads-up display of a level, and the services the screens answer or use.
+/// </summary>
 public static class ScreensInstall
 {
     public static void Install(World world)
@@ -27,20 +31,21 @@ public static class ScreensInstall
             "The encyclopedia is not open yet."));
         PreviewScenes.Register(world);
 
-        // Once per process, however many worlds are made.
-        GameplayScene.Building -= GameplayHud.Build;
-        GameplayScene.Building += GameplayHud.Build;
-        GameplaySeams.Popups = ScreenSeams.Instance;
-        GameplaySeams.Hud = ScreenSeams.Instance;
-        GameplaySeams.TowerPanel = ScreenSeams.Instance;
+        GameplayScene.AddBuilder(world, GameplayHud.Build);
+        var screens = new ScreenGameplayServices();
+        world.Services.Register<IPopupLayer>(screens);
+        world.Services.Register<IGameplayHud>(screens);
+        world.Services.Register<ITowerPanel>(screens);
+        world.Services.Register<IAdverts>(new OfflineAdverts());
+        world.Services.Register<IUsageReport>(new LoggedUsageReport());
+        world.Services.Register<IGameServices>(new OfflineGameServices());
+        world.Services.Register<ICheckIn>(new EmptyCheckInCalendar());
     }
 }
 
 /// <summary>The popup layer, the heads-up display and the tower panel, as the level runtime calls them.</summary>
-public sealed class ScreenSeams : IPopupSeam, IHudSeam, ITowerPanelSeam
+public sealed class ScreenGameplayServices : IPopupLayer, IGameplayHud, ITowerPanel
 {
-    public static readonly ScreenSeams Instance = new();
-
     public bool IsShowing() => ThePopupManager.Instance?.IsShowing() ?? false;
 
     public void SetCameraForPopupCanvas(Camera camera) => ThePopupManager.Instance?.SetCameraForPopupCanvas(camera);

@@ -72,6 +72,7 @@ public sealed class LevelSimulation : IDisposable
         Options = options;
         _dataFolder = Path.Combine(Path.GetTempPath(), "bramblegate-sim-" + Guid.NewGuid().ToString("N"));
         _host = new HeadlessHost(new WorldOptions { RandomSeed = options.Seed, DataFolder = _dataFolder });
+        GameBoot.Install(_host.World, options.ContentFolder);
         _onKilled = _ => Killed++;
         _onEscaped = _ => Escaped++;
     }
@@ -99,7 +100,7 @@ public sealed class LevelSimulation : IDisposable
         var bot = SimulationBots.Make(Options.Bot) ?? throw new ArgumentException($"unknown bot '{Options.Bot}'");
         var clock = Stopwatch.StartNew();
         var world = World;
-        GameBoot.Install(world, Options.ContentFolder);
+        world.MakeCurrent();
 
         // The long-lived services come up as they do behind the menu; the profile is loaded on their first frame.
         TheDataManager.Create(world);
@@ -119,7 +120,7 @@ public sealed class LevelSimulation : IDisposable
             {
                 if (TheGameStatusManager.CURRENT_STATUS == TheGameStatusManager.GAME_STATUS.Playing) bot.BeforeFrame(this);
                 // Like a player, close whatever popup comes up (the first level's tutorial, a note): it stops time.
-                if (GameplaySeams.Popups.IsShowing()) GameplaySeams.Popups.CloseAllPopups();
+                if (GameplayServices.Popups.IsShowing()) GameplayServices.Popups.CloseAllPopups();
                 _host.Frame();
                 if (_pressed)
                 {

@@ -6,26 +6,22 @@ namespace Bramblegate.Skills;
 public delegate void UsedSkill(Vector2 pos);
 
 /// <summary>
-/// The three class-wide skill notifications. Every enemy in play listens to them, so an event reaches
-/// exactly the enemies currently showing; the rest of the skill manager is built with the skills.
+/// The three class-wide skill notifications, kept per world. Every enemy in play listens to them, so an
+/// event reaches exactly the enemies currently showing; the rest of the skill manager is built with the skills.
 /// </summary>
 public partial class TheSkillManager : Component
 {
-    public static event UsedSkill? OnUsedSkillFreeze;
-    public static event UsedSkill? OnUsedSkillMineOnRoad;
-    public static event UsedSkill? OnUserSkillBoomFromSky;
+    private static readonly WorldLocal<UsedSkill?> FreezeListeners = new();
+    private static readonly WorldLocal<UsedSkill?> MineListeners = new();
+    private static readonly WorldLocal<UsedSkill?> FireListeners = new();
 
-    public static void CallUserSkill_Freeze(Vector2 pos) => OnUsedSkillFreeze?.Invoke(pos);
+    public static event UsedSkill? OnUsedSkillFreeze { add => FreezeListeners.Ref += value; remove => FreezeListeners.Ref -= value; }
+    public static event UsedSkill? OnUsedSkillMineOnRoad { add => MineListeners.Ref += value; remove => MineListeners.Ref -= value; }
+    public static event UsedSkill? OnUserSkillBoomFromSky { add => FireListeners.Ref += value; remove => FireListeners.Ref -= value; }
 
-    public static void CallUserSkill_MineOnRoad(Vector2 pos) => OnUsedSkillMineOnRoad?.Invoke(pos);
+    public static void CallUserSkill_Freeze(Vector2 pos) => FreezeListeners.Value?.Invoke(pos);
 
-    public static void CallUserSkill_BoomFroomSky(Vector2 pos) => OnUserSkillBoomFromSky?.Invoke(pos);
+    public static void CallUserSkill_MineOnRoad(Vector2 pos) => MineListeners.Value?.Invoke(pos);
 
-    /// <summary>Drops every subscriber (tests start each case from a clean state).</summary>
-    public static void RemoveAllSkillListeners()
-    {
-        OnUsedSkillFreeze = null;
-        OnUsedSkillMineOnRoad = null;
-        OnUserSkillBoomFromSky = null;
-    }
+    public static void CallUserSkill_BoomFroomSky(Vector2 pos) => FireListeners.Value?.Invoke(pos);
 }

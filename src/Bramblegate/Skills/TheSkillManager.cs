@@ -18,7 +18,7 @@ namespace Bramblegate.Skills;
 /// The five one-shot skills of a level. A tap on a skill button arms the skill; the next tap on the
 /// field spends one charge from the profile's stock there and starts the button's cooldown ring.
 /// </summary>
-public partial class TheSkillManager : Component, ISkillSeam
+public partial class TheSkillManager : Component
 {
     /// <summary>Fireballs of one use of the fire from the sky.</summary>
     public const int FireballCount = 7;
@@ -32,7 +32,8 @@ public partial class TheSkillManager : Component, ISkillSeam
     /// <summary>The button tint of a skill with no charge left.</summary>
     public static readonly Color EmptyStockTint = new(0.4f, 0.4f, 0.4f, 1f);
 
-    public static TheSkillManager? Instance;
+    private static readonly WorldLocal<TheSkillManager?> InstanceInWorld = new();
+    public static TheSkillManager? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     public SKILL eCURRENT_SKILL = SKILL.Null;
     public UiButton? buSkill_Guardian;
@@ -56,17 +57,11 @@ public partial class TheSkillManager : Component, ISkillSeam
         _showTextNumberOfSkill = ShowTextNumberOfSkill;
         if (Instance != null && !Instance.IsDestroyed && Instance.World == World) return;
         Instance = this;
-        // A skill seam someone installed on purpose stays; a quiet or dead one is replaced.
-        var seam = GameplaySeams.Skills;
-        if (GameplaySeams.IsDefault(seam) || seam is TheSkillManager { IsDestroyed: true } || (seam is TheSkillManager other && other.World != World))
-            GameplaySeams.Skills = this;
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance != this) return;
-        Instance = null;
-        if (GameplaySeams.Skills == this) GameplaySeams.Skills = GameplaySeams.NoSeam.Instance;
+        if (Instance == this) Instance = null;
     }
 
     protected override void OnEnabled() =>
@@ -86,8 +81,6 @@ public partial class TheSkillManager : Component, ISkillSeam
     }
 
     private void Wire(UiButton? button, SKILL skill) => button?.AddListener(() => SetSkill(skill));
-
-    void ISkillSeam.UseArmedSkill(Vector2 point) => GetSkill(point);
 
     // ---- arming -----------------------------------------------------------------------------
 
@@ -114,7 +107,7 @@ public partial class TheSkillManager : Component, ISkillSeam
             var mark = ArmedMark();
             if (mark != null) mark.Color = Color.White;
         }
-        GameplaySeams.Hud.ShowBoardSkill();
+        GameplayServices.Hud.ShowBoardSkill();
     }
 
     // ---- using ------------------------------------------------------------------------------
@@ -172,7 +165,7 @@ public partial class TheSkillManager : Component, ISkillSeam
         {
             imaMainIcon.Sprite = sprMainIcon;
         }
-        GameplaySeams.Hud.ShowBoardSkill();
+        GameplayServices.Hud.ShowBoardSkill();
         var armedMark = ArmedMark();
         if (armedMark != null) armedMark.Color = Color.White * new Color(0f, 0f, 0f, 0f);
     }
@@ -281,4 +274,10 @@ public partial class TheSkillManager : Component, ISkillSeam
     }
 
     private static void PlaySound(TheSound.SOUND_IN_GAME sound) => TheSound.Instance?.PlaySoundInGame(sound);
+}
+
+/// <summary>The skills as the play field's touches reach them: the running scene's skill manager, when it has one.</summary>
+public sealed class SkillTargeting : ISkillTargeting
+{
+    public void UseArmedSkill(Vector2 point) => TheSkillManager.Instance?.GetSkill(point);
 }

@@ -13,7 +13,8 @@ namespace Bramblegate.Statistics;
 /// </summary>
 public sealed class TheDataAnalyticsManager : Component
 {
-    public static TheDataAnalyticsManager? Instance;
+    private static readonly WorldLocal<TheDataAnalyticsManager?> InstanceInWorld = new();
+    public static TheDataAnalyticsManager? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     public LEVEL_DIFFICIFT CURRENT_LEVEL_DIFFICUFT_NORMAL;
     public LEVEL_DIFFICIFT CURRENT_LEVEL_DIFFICUFT_HARD;

@@ -1,4 +1,5 @@
 using Bramblegate.CheckScenes;
+using Bramblegate.Core;
 using Bramblegate.Engine.Core;
 using Bramblegate.Hud.BuildMenu;
 using Bramblegate.Level;
@@ -14,8 +15,6 @@ namespace Bramblegate.Towers;
 /// </summary>
 public static class CombatRuntime
 {
-    private static bool _sceneHooked;
-
     public static void Install(World world)
     {
         TowerTemplates.Register(world);
@@ -23,10 +22,9 @@ public static class CombatRuntime
         SoldierTemplates.Register(world);
         SkillTemplates.Register(world);
         CombatCheckScene.Register(world);
-        // The gameplay scene's hook is class-wide; one subscription serves every world.
-        if (_sceneHooked) return;
-        _sceneHooked = true;
-        GameplayScene.Building += BuildSceneObjects;
+        GameplayScene.AddBuilder(world, BuildSceneObjects);
+        world.Services.Register<IBuildMenu>(new BuildMenuService());
+        world.Services.Register<ISkillTargeting>(new SkillTargeting());
     }
 
     /// <summary>The combat's objects of a gameplay scene: the build menu and the skill board.</summary>

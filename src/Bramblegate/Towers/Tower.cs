@@ -113,7 +113,7 @@ public partial class Tower : Component
         if (level.iOriginalCoin < data.iPriceToUpgrade)
         {
             Log.Info("NOT ENOUGHT COIN");
-            GameplaySeams.Popups.ShowNotEnoughCoin();
+            GameplayServices.Popups.ShowNotEnoughCoin();
             return;
         }
         level.iOriginalCoin -= data.iPriceToUpgrade;

@@ -13,7 +13,7 @@ using static Bramblegate.Core.TheEnumManager;
 namespace Bramblegate.Tests.Art;
 
 /// <summary>The pictures a level and its effects build in play: roads, gates, decorations and animated effects.</summary>
-public class FieldPictureTests : IDisposable
+public class FieldPictureTests
 {
     private const string Level =
         """
@@ -29,10 +29,6 @@ public class FieldPictureTests : IDisposable
           "decorations": [{ "sprite": "castle_snow", "at": [8, -1.5], "scale": 1.6 }, { "sprite": "no_such_thing", "at": [0, 0] }]
         }
         """;
-
-    public FieldPictureTests() => GameplayFixture.ResetClassWideState();
-
-    public void Dispose() => GameplayFixture.ResetClassWideState();
 
     [Fact]
     public void Roads_keep_only_their_waypoints_and_their_picture_covers_every_stretch()

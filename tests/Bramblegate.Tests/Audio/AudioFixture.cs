@@ -18,7 +18,7 @@ internal sealed class AudioFixture : IDisposable
     {
         Directory.CreateDirectory(Folder);
         Host = new HeadlessHost(new WorldOptions { Preferences = preferences ?? new Preferences(PreferencesPath), RandomSeed = 1 });
-        Log.AddSink(LogLines);
+        World.LogSinks.Add(LogLines);
         for (int i = 0; i < tracks; i++) Resources.Register(TheMusic.TrackPrefix + i, Clip("track" + i));
         foreach (var sound in Enum.GetValues<TheSound.SOUND_IN_GAME>())
             if (Array.IndexOf(withoutClip, sound) < 0) Resources.Register(TheSound.ClipPrefix + sound, Clip(sound.ToString()));
@@ -43,7 +43,6 @@ internal sealed class AudioFixture : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(LogLines);
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,3 +1,4 @@
+using Bramblegate.Engine.Core;
 using Bramblegate.Core;
 using static Bramblegate.Core.TheEnumManager;
 
@@ -121,16 +122,10 @@ public class EnumerationTests
     [Fact]
     public void Status_test_compares_with_the_current_status()
     {
-        var before = TheGameStatusManager.CURRENT_STATUS;
-        try
-        {
-            TheGameStatusManager.CURRENT_STATUS = TheGameStatusManager.GAME_STATUS.Playing;
-            Assert.True(TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing));
-            Assert.False(TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Pausing));
-        }
-        finally
-        {
-            TheGameStatusManager.CURRENT_STATUS = before;
-        }
+        using var world = new World().Enter();
+        Assert.Equal(TheGameStatusManager.GAME_STATUS.Loading, TheGameStatusManager.CURRENT_STATUS);
+        TheGameStatusManager.CURRENT_STATUS = TheGameStatusManager.GAME_STATUS.Playing;
+        Assert.True(TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing));
+        Assert.False(TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Pausing));
     }
 }

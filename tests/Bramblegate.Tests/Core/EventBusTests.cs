@@ -11,9 +11,10 @@ public sealed class EventBusTests : IDisposable
 {
     private readonly List<string> _calls = new();
 
-    public EventBusTests() => RemoveAllListeners();
+    // The bus belongs to a world: each case posts on a fresh one of its own.
+    private readonly World.CurrentWorldScope _world = new World().Enter();
 
-    public void Dispose() => RemoveAllListeners();
+    public void Dispose() => _world.Dispose();
 
     /// <summary>A listener object: several probes share one operation but are different targets.</summary>
     private sealed class Probe(string name, List<string> calls)

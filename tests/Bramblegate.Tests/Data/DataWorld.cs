@@ -9,7 +9,7 @@ namespace Bramblegate.Tests.Data;
 
 /// <summary>
 /// A headless world with its own temporary data folder, for the data manager. Tables come from the
-/// shipped content unless a test registers its own. Disposing removes the folder and the class-wide state.
+/// shipped content unless a test registers its own. Disposing removes the folder.
 /// </summary>
 internal sealed class DataWorld : IDisposable
 {
@@ -17,9 +17,6 @@ internal sealed class DataWorld : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "bramblegate-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Bramblegate.Engine.Platform.Log.ToConsole = false;
-        Bramblegate.Engine.Platform.Log.AddSink(Log);
-        ResetClassState();
         _shippedContent = shippedContent;
         Host = NewHost();
     }
@@ -29,6 +26,7 @@ internal sealed class DataWorld : IDisposable
     private HeadlessHost NewHost()
     {
         var host = new HeadlessHost(new WorldOptions { DataFolder = Folder, RandomSeed = 7 });
+        host.World.LogSinks.Add(Log);
         if (_shippedContent) GameBoot.Install(host.World);
         return host;
     }
@@ -55,7 +53,6 @@ internal sealed class DataWorld : IDisposable
     /// <summary>Runs the game again in a new world over the same data folder, as the next launch would; the loaded profile.</summary>
     public ThePlayerData Restart()
     {
-        TheDataManager.Instance = null;
         Host = NewHost();
         Start();
         return TheDataManager.THE_PLAYER_DATA;
@@ -71,14 +68,6 @@ internal sealed class DataWorld : IDisposable
 
     public void Dispose()
     {
-        Bramblegate.Engine.Platform.Log.RemoveSink(Log);
-        ResetClassState();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
-    }
-
-    private static void ResetClassState()
-    {
-        TheDataManager.Instance = null;
-        TheDataManager.THE_PLAYER_DATA = new ThePlayerData();
     }
 }

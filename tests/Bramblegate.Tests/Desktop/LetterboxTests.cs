@@ -36,24 +36,15 @@ public class LetterboxTests
         // positions; the start button must take a click at its drawn place.
         var box = Letterbox.Fit(1000, 1000);
         var host = new HeadlessHost(new WorldOptions { ScreenWidth = box.Width, ScreenHeight = box.Height });
-        var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            GameBoot.Install(host.World);
-            host.World.Scenes.LoadNow("Menu");
-            host.Advance(1.0); // the loading cover lifts
-            var start = host.World.Find("buStart")!.GetComponent<UiRect>()!.ScreenRect;
-            var windowPoint = new Vector2(start.CenterX + box.X, start.CenterY + box.Y);
+        GameBoot.Install(host.World);
+        host.World.Scenes.LoadNow("Menu");
+        host.Advance(1.0); // the loading cover lifts
+        var start = host.World.Find("buStart")!.GetComponent<UiRect>()!.ScreenRect;
+        var windowPoint = new Vector2(start.CenterX + box.X, start.CenterY + box.Y);
 
-            host.PressScreen(box.ToPicture(windowPoint));
-            host.Advance(1.0);
+        host.PressScreen(box.ToPicture(windowPoint));
+        host.Advance(1.0);
 
-            Assert.Equal("LevelSelection", host.World.Scenes.ActiveSceneName);
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        Assert.Equal("LevelSelection", host.World.Scenes.ActiveSceneName);
     }
 }

@@ -50,15 +50,7 @@ public class PlatformServicesTests
     {
         var launcher = new RecordingLauncher();
         var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            new DesktopPlatformServices(launcher).OpenUrl(link);
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        using (Log.Listen(log)) new DesktopPlatformServices(launcher).OpenUrl(link);
         Assert.Empty(launcher.Started);
         Assert.True(log.Contains("LINK: refused"));
     }
@@ -67,15 +59,7 @@ public class PlatformServicesTests
     public void A_handler_that_cannot_start_is_a_log_line_not_a_crash()
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            new DesktopPlatformServices(new ThrowingLauncher()).OpenUrl("https://example.com");
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        using (Log.Listen(log)) new DesktopPlatformServices(new ThrowingLauncher()).OpenUrl("https://example.com");
         Assert.True(log.Contains("LINK: could not open"));
     }
 

@@ -72,16 +72,8 @@ public class SpriteAtlasTests
     public void A_broken_painter_costs_only_its_own_sprites()
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
         SpriteAtlas atlas;
-        try
-        {
-            atlas = new SpriteAtlas([new BrokenPainter(), new SolidPainter(("red", 8, 8, Red), ("blue", 8, 8, Blue))]);
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        using (Log.Listen(log)) atlas = new SpriteAtlas([new BrokenPainter(), new SolidPainter(("red", 8, 8, Red), ("blue", 8, 8, Blue))]);
         Assert.True(log.Contains("brush snapped"));
         Assert.Equal(2, atlas.PaintedCount);
         Assert.True(atlas.Get("broken").IsPlaceholder);

@@ -11,11 +11,10 @@ public abstract class EngineTestBase : IDisposable
 {
     protected EngineTestBase(int screenWidth = 1920, int screenHeight = 1080)
     {
-        Log.ToConsole = false;
         Host = new HeadlessHost(new WorldOptions { ScreenWidth = screenWidth, ScreenHeight = screenHeight, RandomSeed = 7 });
         Recorder.Journal = Journal;
         LogSink = new MemoryLogSink();
-        Log.AddSink(LogSink);
+        World.LogSinks.Add(LogSink);
     }
 
     protected HeadlessHost Host { get; }
@@ -37,7 +36,6 @@ public abstract class EngineTestBase : IDisposable
     public void Dispose()
     {
         Recorder.Journal = null;
-        Log.RemoveSink(LogSink);
         GC.SuppressFinalize(this);
     }
 }

@@ -6,7 +6,6 @@ public sealed class PreferencesTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "bramblegate-prefs-" + Guid.NewGuid().ToString("N"));
 
-    public PreferencesTests() => Log.ToConsole = false;
 
     public void Dispose()
     {

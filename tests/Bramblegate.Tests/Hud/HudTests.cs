@@ -212,7 +212,7 @@ public class HudTests : IDisposable
         {
             strName = "Archer Post", fRange = 3.5f, fAttackSpeed = 1.2f, iDamage = 10, iBullet = 3, eTowerLevel = TOWER_LEVEL.level_3,
         };
-        GameplaySeams.TowerPanel.Show(tower);
+        GameplayServices.TowerPanel.Show(tower);
 
         var panel = GameplayHud.TowerPanel!;
         Assert.True(panel.GameObject.ActiveSelf);
@@ -225,7 +225,7 @@ public class HudTests : IDisposable
 
         panel.ShowLevelStar(0);
         Assert.Equal(1, panel.LIST_STAR.Count(s => s.Color == Color.White));
-        GameplaySeams.TowerPanel.Hide();
+        GameplayServices.TowerPanel.Hide();
         Assert.False(panel.GameObject.ActiveSelf);
     }
 
@@ -235,7 +235,7 @@ public class HudTests : IDisposable
         _game.StartLevel();
         var banner = _game.Hud.objLastWave!;
         Assert.False(banner.ActiveSelf);
-        GameplaySeams.Hud.ShowLastWaveText();
+        GameplayServices.Hud.ShowLastWaveText();
         Assert.True(banner.ActiveSelf);
         _game.World.Time.TimeScale = 0;
         _game.Host.Advance(5);
@@ -254,7 +254,7 @@ public class HudTests : IDisposable
         _game.Click(_game.Popup<Tutorial>(POP_UP.Tutorial).buDone);
         Assert.Equal(1f, Scale);
         // Touches on the field are ignored while a popup is open, and reach it again after.
-        Assert.False(GameplaySeams.Popups.IsShowing());
+        Assert.False(GameplayServices.Popups.IsShowing());
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Bramblegate.Engine.Assets;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Physics;
 using Bramblegate.Engine.Platform;
+using Bramblegate.Engine.Rendering;
 using Bramblegate.Level;
 using Bramblegate.Platform;
 using Bramblegate.Towers;
@@ -100,6 +101,25 @@ public class GameplayDriverTests : IDisposable
         _game.Seams.Calls.Clear();
         _game.Host.PressWorld(new Vector2(5, 2));
         Assert.Equal(new[] { "menu:hide", "panel:hide" }, _game.Seams.Calls);
+    }
+
+    [Fact]
+    public void A_press_on_the_bar_beside_the_drawn_field_touches_nothing_there()
+    {
+        _game.StartLevel();
+        var camera = _game.World.Rendering.MainCamera!;
+        // The field drawn into the left quarter of the screen: the second building point, at (3, -3.5),
+        // falls on the empty bar to its right.
+        camera.Viewport = new Rect(0, 0, 0.25f, 1);
+        var beside = camera.WorldToScreen(new Vector3(3, -3.5f, 0));
+        Assert.False(camera.PixelRect.Contains(beside.X, beside.Y));
+        _game.Host.PressScreen(beside);
+        Assert.Empty(_game.Seams.Calls);
+        Assert.Null(_game.World.Physics.PressThisFrame);
+
+        camera.Viewport = new Rect(0, 0, 1, 1);
+        _game.Host.PressWorld(new Vector2(3, -3.5f));
+        Assert.Equal(new[] { "menu:buy TowerPos_1", "panel:hide" }, _game.Seams.Calls);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Bramblegate.Engine.Assets;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Hosting;
 using Bramblegate.Engine.Platform;
+using Bramblegate.Engine.Rendering;
 using Bramblegate.Level;
 using Bramblegate.Level.Pools;
 using Bramblegate.Platform;
@@ -19,7 +20,7 @@ namespace Bramblegate.Tests.Level;
 
 /// <summary>
 /// A headless game with the shipped content, a small enemy table whose numbers the tests know, and
-/// level files the test chooses. Class-wide state (bus, singletons, status, seams) starts clean.
+/// level files the test chooses, in a world of its own.
 /// </summary>
 internal sealed class GameplayFixture : IDisposable
 {
@@ -35,19 +36,15 @@ internal sealed class GameplayFixture : IDisposable
     public readonly MemoryLogSink LogLines = new();
     public readonly RecordingSeams Seams = new();
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "bramblegate-level-" + Guid.NewGuid().ToString("N"));
-    private readonly bool _console;
 
     public GameplayFixture(int seed = 7, params string[] levels)
     {
-        ResetClassWideState();
-        _console = Log.ToConsole;
-        Log.ToConsole = false;
-        Log.AddSink(LogLines);
         Host = new HeadlessHost(new WorldOptions { RandomSeed = seed, DataFolder = _dataFolder });
+        World.LogSinks.Add(LogLines);
         GameBoot.Install(World);
         Resources.Register("tables/enemies", new TextAsset("enemies", EnemyTable, "enemies.csv"));
         for (int i = 0; i < levels.Length; i++) SetLevel(i + 1, levels[i]);
-        Seams.Install();
+        Seams.Install(World);
     }
 
     public World World => Host.World;
@@ -143,29 +140,8 @@ internal sealed class GameplayFixture : IDisposable
         return n;
     }
 
-    public static void ResetClassWideState()
-    {
-        TheEventManager.RemoveAllListeners();
-        TheSkillManager.RemoveAllSkillListeners();
-        GameplaySeams.Reset();
-        TheGameStatusManager.CURRENT_STATUS = TheGameStatusManager.GAME_STATUS.Loading;
-        TheLevel.Instance = null;
-        MainCode_Gameplay.Instance = null;
-        TheObjPoolingManager.Instance = null;
-        TheEnemyPooling.Instance = null;
-        ThePlatformManager.Instance = null;
-        ThePlatformManager.eMODE = ThePlatformManager.MODE.Release;
-        ThePlatformManager.iLevelTesting = 1;
-        TheDataManager.Instance = null;
-        TheDataManager.THE_PLAYER_DATA = new ThePlayerData();
-        TheDataAnalyticsManager.Instance = null;
-    }
-
     public void Dispose()
     {
-        Log.RemoveSink(LogLines);
-        Log.ToConsole = _console;
-        ResetClassWideState();
         try { if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true); }
         catch (IOException) { }
     }
@@ -212,8 +188,8 @@ internal static class TestLevels
         Make(waves, new[] { enemy }, new[] { Straight(0) }, boss, hearts, basePrice);
 }
 
-/// <summary>Seams that remember what the level runtime asked of the popup layer, build menu, tower panel and skills.</summary>
-internal sealed class RecordingSeams : IPopupSeam, IBuildMenuSeam, ITowerPanelSeam, ISkillSeam, IHudSeam
+/// <summary>Services that remember what the level runtime asked of the popup layer, build menu, tower panel, skills and display.</summary>
+internal sealed class RecordingSeams : IPopupLayer, IBuildMenu, ITowerPanel, ISkillTargeting, IGameplayHud
 {
     public bool PopupShowing;
     public readonly List<string> Calls = new();
@@ -221,13 +197,13 @@ internal sealed class RecordingSeams : IPopupSeam, IBuildMenuSeam, ITowerPanelSe
     public int VictoryPopups, DefeatPopups, Tutorials, LastWaveBanners;
     public readonly List<double> VictoryTimes = new();
 
-    public void Install()
+    public void Install(World world)
     {
-        GameplaySeams.Popups = this;
-        GameplaySeams.BuildMenu = this;
-        GameplaySeams.TowerPanel = this;
-        GameplaySeams.Skills = this;
-        GameplaySeams.Hud = this;
+        world.Services.Replace<IPopupLayer>(this);
+        world.Services.Replace<IBuildMenu>(this);
+        world.Services.Replace<ITowerPanel>(this);
+        world.Services.Replace<ISkillTargeting>(this);
+        world.Services.Replace<IGameplayHud>(this);
     }
 
     public bool IsShowing() => PopupShowing;
@@ -241,4 +217,9 @@ internal sealed class RecordingSeams : IPopupSeam, IBuildMenuSeam, ITowerPanelSe
     public void Hide() => Calls.Add("panel:hide");
     public void UseArmedSkill(Vector2 point) { SkillPoints.Add(point); Calls.Add("skill"); }
     public void ShowLastWaveText() { LastWaveBanners++; Calls.Add("banner"); }
+    public void SetCameraForPopupCanvas(Camera camera) { }
+    public void ShowNotEnoughCoin() { }
+    public void CloseAllPopups() { }
+    public void ShowBoardSkill() { }
+    public bool HandlesBackKey => false;
 }

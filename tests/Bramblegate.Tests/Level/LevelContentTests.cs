@@ -88,7 +88,7 @@ public class DeveloperCheckTests : IDisposable
 
     public DeveloperCheckTests()
     {
-        Log.AddSink(_log);
+        _listening = Log.Listen(_log);
         string Level(int roads, int marks, bool points) =>
             TestLevels.Make(3, new[] { "enemy_bad" }, Enumerable.Range(0, roads).Select(i => TestLevels.Straight(i)).ToArray(), buildPoints: points)
                 .Replace("\"marks\": [", "\"marks\": [" + string.Concat(Enumerable.Repeat("{ \"at\": [0, 0] }, ", Math.Max(0, marks - roads))));
@@ -98,7 +98,9 @@ public class DeveloperCheckTests : IDisposable
         _res.Register("levels/LEVEL_5", new TextAsset("5", Level(1, 4, false), ""));
     }
 
-    public void Dispose() => Log.RemoveSink(_log);
+    private readonly Log.ListenScope _listening;
+
+    public void Dispose() => _listening.Dispose();
 
     [Fact]
     public void Roads_against_marks_and_missing_building_points_are_found_up_to_the_first_missing_level()

@@ -8,23 +8,12 @@ using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Tests.Level;
 
-public class SimulationTests : IDisposable
+public class SimulationTests
 {
-    public SimulationTests() => GameplayFixture.ResetClassWideState();
-
-    public void Dispose() => GameplayFixture.ResetClassWideState();
-
     private static SimulationResult Simulate(int level, int seed, DIFFICUFT difficulty = DIFFICUFT.Normal)
     {
-        GameplayFixture.ResetClassWideState();
-        bool console = Bramblegate.Engine.Platform.Log.ToConsole;
-        Bramblegate.Engine.Platform.Log.ToConsole = false;
-        try
-        {
-            using var run = new LevelSimulation(new SimulationOptions(level, difficulty, seed));
-            return run.Run();
-        }
-        finally { Bramblegate.Engine.Platform.Log.ToConsole = console; }
+        using var run = new LevelSimulation(new SimulationOptions(level, difficulty, seed));
+        return run.Run();
     }
 
     [Theory]

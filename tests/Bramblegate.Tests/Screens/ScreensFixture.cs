@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramblegate.Services;
 using Bramblegate.Tests.Level;
 using Bramblegate.Audio;
 using Bramblegate.Core;
@@ -35,20 +36,16 @@ internal sealed class ScreensFixture : IDisposable
     public readonly RecordingServices Services = new();
     private readonly string _folder;
     private readonly bool _ownsFolder;
-    private readonly bool _console;
 
     /// <param name="host">A host made elsewhere (a level simulation's), or none for a new one.</param>
     /// <param name="content">Changes to the shipped content before anything starts (extra level files).</param>
     public ScreensFixture(int seed = 7, int width = 1920, int height = 1080, HeadlessHost? host = null, Action<ResourceStore>? content = null)
     {
-        ResetClassWideState();
-        _console = Log.ToConsole;
-        Log.ToConsole = false;
-        Log.AddSink(LogLines);
         _ownsFolder = host == null;
         _folder = Path.Combine(Path.GetTempPath(), "bramblegate-screens-" + Guid.NewGuid().ToString("N"));
         Host = host ?? new HeadlessHost(new WorldOptions { RandomSeed = seed, DataFolder = _folder, ScreenWidth = width, ScreenHeight = height });
-        GameBoot.Install(World, GameBoot.ContentFolder);
+        World.LogSinks.Add(LogLines);
+        if (host == null) GameBoot.Install(World, GameBoot.ContentFolder);
         for (int i = 0; i < EnumNames<TheSound.SOUND_IN_GAME>.Count; i++)
         {
             var name = EnumNames<TheSound.SOUND_IN_GAME>.Names[i];
@@ -56,7 +53,7 @@ internal sealed class ScreensFixture : IDisposable
         }
         for (int i = 0; i < 4; i++) World.Resources.Register(TheMusic.TrackPrefix + i, new AudioClip("track" + i, new float[48000], 48000));
         content?.Invoke(World.Resources);
-        Services.Install();
+        Services.Install(World);
     }
 
     public World World => Host.World;
@@ -65,19 +62,6 @@ internal sealed class ScreensFixture : IDisposable
     public List<SilentAudioDevice.Played> Played => Host.Audio!.History;
     public List<string> Opened => Host.Platform!.OpenedUrls;
     public string ActiveScene => World.Scenes.ActiveSceneName;
-
-    public static void ResetClassWideState()
-    {
-        GameplayFixture.ResetClassWideState();
-        ServiceSeams.Reset();
-        UIGameplay.Instance = null;
-        MainCode_LevelSelection.Instance = null;
-        TheSkillManager.Instance = null;
-        Note.eNote = Note.NOTE.NotEnoughtCoin;
-        Note.m_strContent = "";
-        Shop.CHOOSE_PANEL = Shop.PANEL.Gems;
-        ThePlatformManager.MAIN_PLATFORM = default;
-    }
 
     /// <summary>Starts the game on a scene, as the window does, and waits until the cover has lifted.</summary>
     public void Start(SCENE scene = SCENE.Menu)
@@ -156,9 +140,6 @@ internal sealed class ScreensFixture : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(LogLines);
-        Log.ToConsole = _console;
-        ResetClassWideState();
         if (!_ownsFolder) return;
         try { if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
@@ -166,19 +147,19 @@ internal sealed class ScreensFixture : IDisposable
 }
 
 /// <summary>Records what the screens ask of the services that come later (adverts, usage reports, game services, check-in).</summary>
-internal sealed class RecordingServices : IAdvertSeam, IUsageReportSeam, IGameServicesSeam, ICheckInSeam
+internal sealed class RecordingServices : IAdverts, IUsageReport, IGameServices, ICheckIn
 {
     public readonly List<string> Calls = new();
     public bool GiftManager;
     public bool Due;
     public int Gifts = 35;
 
-    public void Install()
+    public void Install(World world)
     {
-        ServiceSeams.Adverts = this;
-        ServiceSeams.UsageReport = this;
-        ServiceSeams.GameServices = this;
-        ServiceSeams.CheckIn = this;
+        world.Services.Replace<IAdverts>(this);
+        world.Services.Replace<IUsageReport>(this);
+        world.Services.Replace<IGameServices>(this);
+        world.Services.Replace<ICheckIn>(this);
     }
 
     public void ShowFullAds() => Calls.Add("full ads");

@@ -9,21 +9,12 @@ namespace Bramblegate.Tests.Towers;
 /// The basic bot is the yardstick for balance: on Normal it must win every starter level with at least
 /// two stars. A retune of the tables or the levels that breaks this shows here.
 /// </summary>
-public class BasicBotTests : IDisposable
+public class BasicBotTests
 {
-    public void Dispose() => GameplayFixture.ResetClassWideState();
-
     private static SimulationResult Play(int level, int seed)
     {
-        GameplayFixture.ResetClassWideState();
-        bool console = Bramblegate.Engine.Platform.Log.ToConsole;
-        Bramblegate.Engine.Platform.Log.ToConsole = false;
-        try
-        {
-            using var run = new LevelSimulation(new SimulationOptions(level, DIFFICUFT.Normal, seed, "basic"));
-            return run.Run();
-        }
-        finally { Bramblegate.Engine.Platform.Log.ToConsole = console; }
+        using var run = new LevelSimulation(new SimulationOptions(level, DIFFICUFT.Normal, seed, "basic"));
+        return run.Run();
     }
 
     [Theory]

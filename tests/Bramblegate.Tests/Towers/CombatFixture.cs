@@ -11,6 +11,7 @@ using Bramblegate.Engine.Audio;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Hosting;
 using Bramblegate.Engine.Platform;
+using Bramblegate.Engine.Rendering;
 using Bramblegate.Hud.BuildMenu;
 using Bramblegate.Level;
 using Bramblegate.Level.Layout;
@@ -36,12 +37,9 @@ internal sealed class CombatFixture : IDisposable
 
     public CombatFixture(int level = 1, bool unlockAll = true, int seed = 7, Action<ThePlayerData>? profile = null, bool knownTables = true)
     {
-        ResetClassWideState();
         Directory.CreateDirectory(Folder);
-        _console = Log.ToConsole;
-        Log.ToConsole = false;
-        Log.AddSink(LogLines);
         Host = new HeadlessHost(new WorldOptions { DataFolder = Folder, RandomSeed = seed });
+        World.LogSinks.Add(LogLines);
         GameBoot.Install(World, GameBoot.ContentFolder);
         if (knownTables)
         {
@@ -64,13 +62,11 @@ internal sealed class CombatFixture : IDisposable
         profile?.Invoke(player);
 
         World.Scenes.LoadNow(GameplayScene.Name);
-        GameplaySeams.Popups = Seams;
-        GameplaySeams.TowerPanel = Seams;
-        GameplaySeams.Hud = Seams;
+        World.Services.Replace<IPopupLayer>(Seams);
+        World.Services.Replace<ITowerPanel>(Seams);
+        World.Services.Replace<IGameplayHud>(Seams);
         Host.Frame();
     }
-
-    private readonly bool _console;
 
     /// <summary>
     /// Known enemy rows: a walker and a slow walker of 100 hit points, a flier of 100, a boss; speed 1
@@ -159,7 +155,7 @@ internal sealed class CombatFixture : IDisposable
     /// <summary>Opens the buy board on a point as a touch does and presses the kind's button; the new tower, or none.</summary>
     public Tower? Buy(TOWER kind, GameObject point)
     {
-        GameplaySeams.BuildMenu.OpenBuyBoard(point);
+        GameplayServices.BuildMenu.OpenBuyBoard(point);
         var before = Towers().Count;
         BuyButton(kind).buButtonBuyTower!.Click();
         var towers = Towers();
@@ -191,7 +187,7 @@ internal sealed class CombatFixture : IDisposable
     }
 
     /// <summary>Opens the upgrade/sell board on a tower as a touch does.</summary>
-    public void Select(Tower tower) => GameplaySeams.BuildMenu.OpenTowerBoard(tower);
+    public void Select(Tower tower) => GameplayServices.BuildMenu.OpenTowerBoard(tower);
 
     /// <summary>
     /// An enemy of a kind standing still at <paramref name="at"/> (its walk switched off), past its
@@ -222,7 +218,7 @@ internal sealed class CombatFixture : IDisposable
             Coins += tower.m_myTowerData!.iPriceToUpgrade;
             Menu.buUpgradeTower!.Click();
         }
-        GameplaySeams.BuildMenu.HideAll();
+        GameplayServices.BuildMenu.HideAll();
     }
 
     public static void Place(Enemy enemy, Vector2 at) => enemy.Transform.Position = new Vector3(at, at.Y);
@@ -230,38 +226,30 @@ internal sealed class CombatFixture : IDisposable
     /// <summary>Advances whole frames for this many seconds of game time at the current time scale of 1.</summary>
     public void Advance(double seconds) => Host.Advance(seconds);
 
-    /// <summary>
-    /// Class-wide state a previous case may have left: what a level leaves (singletons, listeners,
-    /// seams, the status), and the build menu's and the skills' singletons besides.
-    /// </summary>
-    public static void ResetClassWideState()
-    {
-        GameplayFixture.ResetClassWideState();
-        TheButtonTower.Instance = null;
-        TheButtonTower.SELECTED_TOWER = null;
-        TheButtonTower.OBJ_BUILD_POS = null;
-        TheSkillManager.Instance = null;
-    }
-
     public void Dispose()
     {
-        Log.RemoveSink(LogLines);
-        Log.ToConsole = _console;
-        ResetClassWideState();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }
 
 /// <summary>Stands in for the popup layer, the tower panel and the heads-up display, and remembers what they were asked.</summary>
-internal sealed class RecordingSeams : IPopupSeam, ITowerPanelSeam, IHudSeam
+internal sealed class RecordingSeams : IPopupLayer, ITowerPanel, IGameplayHud
 {
     public int NotEnoughCoin;
     public int BoardToggles;
     public readonly List<(TOWER Kind, TOWER_LEVEL Level, int Damage)> PanelShown = new();
     public int PanelHidden;
 
-    void IPopupSeam.ShowNotEnoughCoin() => NotEnoughCoin++;
-    void ITowerPanelSeam.Show(Tower tower) => PanelShown.Add((tower.eTower, tower.eTowerLevel, tower.m_myTowerData?.iDamage ?? -1));
-    void ITowerPanelSeam.Hide() => PanelHidden++;
-    void IHudSeam.ShowBoardSkill() => BoardToggles++;
+    public bool IsShowing() => false;
+    public void SetCameraForPopupCanvas(Camera camera) { }
+    public void ShowTutorial() { }
+    public void VictoryPopup() { }
+    public void DefeatPopup() { }
+    public void ShowNotEnoughCoin() => NotEnoughCoin++;
+    public void CloseAllPopups() { }
+    public void Show(Tower tower) => PanelShown.Add((tower.eTower, tower.eTowerLevel, tower.m_myTowerData?.iDamage ?? -1));
+    public void Hide() => PanelHidden++;
+    public void ShowLastWaveText() { }
+    public void ShowBoardSkill() => BoardToggles++;
+    public bool HandlesBackKey => false;
 }

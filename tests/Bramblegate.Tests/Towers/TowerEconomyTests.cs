@@ -174,7 +174,7 @@ public class TowerEconomyTests
         Assert.Equal(TheButtonTower.LockedTint, image.Color);
 
         // Opened again on the top level, the board starts grey.
-        GameplaySeams.BuildMenu.HideAll();
+        GameplayServices.BuildMenu.HideAll();
         f.Select(tower);
         Assert.Equal(TheButtonTower.LockedTint, image.Color);
     }

@@ -42,7 +42,7 @@ public sealed class ArtShowcase : Component
     // The tutorial and level popups would hold the game still; the showcase keeps the field clear.
     protected override void OnUpdate()
     {
-        if (!GameplaySeams.Popups.IsShowing()) return;
+        if (!GameplayServices.Popups.IsShowing()) return;
         TheUIManager.HideAllPopup();
         Time.TimeScale = 1f;
     }

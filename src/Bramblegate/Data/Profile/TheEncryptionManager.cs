@@ -1,3 +1,4 @@
+using Bramblegate.Engine.Core;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
@@ -19,7 +20,8 @@ public static class TheEncryptionManager
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The passphrase; files written under one passphrase read back only under one with the same first 16 bytes.</summary>
-    public static string KEY_FOR_ENCRYPTION = BuildPassphrase();
+    private static readonly WorldLocal<string> KEY_FOR_ENCRYPTION_InWorld = new(() => BuildPassphrase());
+    public static string KEY_FOR_ENCRYPTION { get => KEY_FOR_ENCRYPTION_InWorld.Value; set => KEY_FOR_ENCRYPTION_InWorld.Value = value; }
 
     public static string EncryptData(string toEncrypt)
     {

@@ -21,7 +21,7 @@ namespace Bramblegate.Hud.BuildMenu;
 /// built tower. It holds the tower economy: the buy price, the upgrade price and the sell value come
 /// from the tower rows and move coins in and out of the level's purse.
 /// </summary>
-public sealed class TheButtonTower : Component, IBuildMenuSeam
+public sealed class TheButtonTower : Component
 {
     public enum Properties { Upgrade = 0, Sell = 1 }
 
@@ -29,7 +29,8 @@ public sealed class TheButtonTower : Component, IBuildMenuSeam
 
     public static readonly Color LockedTint = new(0.5f, 0.5f, 0.5f, 1f);
 
-    public static TheButtonTower? Instance;
+    private static readonly WorldLocal<TheButtonTower?> InstanceInWorld = new();
+    public static TheButtonTower? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     public List<CONFIG_BUTTON> LIST_BUTTON_BUY_TOWER = new();
     public GameObject? AREA_NOT_ALLOW_PLAYER_INPUT;
@@ -39,11 +40,16 @@ public sealed class TheButtonTower : Component, IBuildMenuSeam
     public GameObject? objBoardUpradeTower;
     public GameObject? objBackgroundColliderForUI;
 
-    public static GameObject? BACKGROUND_COLLIDER;
-    public static GameObject? BOARD_BUY_TOWER;
-    public static GameObject? ARROW;
-    public static Tower? SELECTED_TOWER;
-    public static GameObject? OBJ_BUILD_POS;
+    private static readonly WorldLocal<GameObject?> BACKGROUND_COLLIDER_InWorld = new();
+    public static GameObject? BACKGROUND_COLLIDER { get => BACKGROUND_COLLIDER_InWorld.Value; set => BACKGROUND_COLLIDER_InWorld.Value = value; }
+    private static readonly WorldLocal<GameObject?> BOARD_BUY_TOWER_InWorld = new();
+    public static GameObject? BOARD_BUY_TOWER { get => BOARD_BUY_TOWER_InWorld.Value; set => BOARD_BUY_TOWER_InWorld.Value = value; }
+    private static readonly WorldLocal<GameObject?> ARROW_InWorld = new();
+    public static GameObject? ARROW { get => ARROW_InWorld.Value; set => ARROW_InWorld.Value = value; }
+    private static readonly WorldLocal<Tower?> SELECTED_TOWER_InWorld = new();
+    public static Tower? SELECTED_TOWER { get => SELECTED_TOWER_InWorld.Value; set => SELECTED_TOWER_InWorld.Value = value; }
+    private static readonly WorldLocal<GameObject?> OBJ_BUILD_POS_InWorld = new();
+    public static GameObject? OBJ_BUILD_POS { get => OBJ_BUILD_POS_InWorld.Value; set => OBJ_BUILD_POS_InWorld.Value = value; }
 
     /// <summary>Places the boards beside what they belong to; set by the layout that built them.</summary>
     public IBuildMenuPlacement? Placement;
@@ -72,7 +78,7 @@ public sealed class TheButtonTower : Component, IBuildMenuSeam
             if (level.iOriginalCoin < data.iPriceToBuy)
             {
                 Log.Info("CANT BUY THIS TOWER");
-                GameplaySeams.Popups.ShowNotEnoughCoin();
+                GameplayServices.Popups.ShowNotEnoughCoin();
                 return;
             }
             var point = OBJ_BUILD_POS;
@@ -106,10 +112,6 @@ public sealed class TheButtonTower : Component, IBuildMenuSeam
             return;
         }
         Instance = this;
-        // A build menu someone installed on purpose (a test's, another screen's) stays; a quiet or dead one is replaced.
-        var seam = GameplaySeams.BuildMenu;
-        if (GameplaySeams.IsDefault(seam) || seam is TheButtonTower { IsDestroyed: true } || (seam is TheButtonTower other && other.World != World))
-            GameplaySeams.BuildMenu = this;
     }
 
     protected override void OnDestroyed()
@@ -118,7 +120,6 @@ public sealed class TheButtonTower : Component, IBuildMenuSeam
         Instance = null;
         SELECTED_TOWER = null;
         OBJ_BUILD_POS = null;
-        if (GameplaySeams.BuildMenu == this) GameplaySeams.BuildMenu = GameplaySeams.NoSeam.Instance;
     }
 
     protected override void OnFirstFrame()
@@ -229,7 +230,7 @@ public sealed class TheButtonTower : Component, IBuildMenuSeam
                 }
             }
             TintUpgradeButton(tower);
-            GameplaySeams.TowerPanel.Show(tower);
+            GameplayServices.TowerPanel.Show(tower);
             return;
         }
 
@@ -243,20 +244,23 @@ public sealed class TheButtonTower : Component, IBuildMenuSeam
         }
         tower.SellTower();
         ShowBoard(Board.HideAll);
-        GameplaySeams.TowerPanel.Hide();
+        GameplayServices.TowerPanel.Hide();
     }
 
     // ---- the gameplay driver's side ---------------------------------------------------------
 
-    void IBuildMenuSeam.HideAll() => ShowBoard(Board.HideAll);
+    /// <summary>Hides both boards; this also parks the selection mark.</summary>
+    public void HideAll() => ShowBoard(Board.HideAll);
 
-    void IBuildMenuSeam.OpenBuyBoard(GameObject buildingPoint)
+    /// <summary>Remembers the building point to build on and shows the buy board.</summary>
+    public void OpenBuyBoard(GameObject buildingPoint)
     {
         SetTowerPosToBuild(buildingPoint);
         ShowBoard(Board.BuyTower);
     }
 
-    void IBuildMenuSeam.OpenTowerBoard(Tower tower)
+    /// <summary>Lets the tower show its range, selects it and shows the upgrade/sell board.</summary>
+    public void OpenTowerBoard(Tower tower)
     {
         tower.ShowCircle();
         SetSelectedTower(tower);
@@ -267,7 +271,7 @@ public sealed class TheButtonTower : Component, IBuildMenuSeam
     public void CloseFromBlocker()
     {
         ShowBoard(Board.HideAll);
-        GameplaySeams.TowerPanel.Hide();
+        GameplayServices.TowerPanel.Hide();
     }
 
     // ---- helpers ----------------------------------------------------------------------------
@@ -295,4 +299,14 @@ public interface IBuildMenuPlacement
 {
     void PlaceBuyBoard(Vector3 worldPoint);
     void PlaceUpgradeBoard(Vector3 worldPoint);
+}
+
+/// <summary>The build menu as the level runtime reaches it: the running scene's menu, when it has one.</summary>
+public sealed class BuildMenuService : IBuildMenu
+{
+    public void HideAll() => TheButtonTower.Instance?.HideAll();
+
+    public void OpenBuyBoard(GameObject buildingPoint) => TheButtonTower.Instance?.OpenBuyBoard(buildingPoint);
+
+    public void OpenTowerBoard(Tower tower) => TheButtonTower.Instance?.OpenTowerBoard(tower);
 }

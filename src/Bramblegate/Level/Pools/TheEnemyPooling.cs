@@ -17,7 +17,8 @@ public sealed class TheEnemyPooling : Component
     /// <summary>Enemies made per kind when the level starts.</summary>
     public const int EnemiesPerKind = 10;
 
-    public static TheEnemyPooling? Instance;
+    private static readonly WorldLocal<TheEnemyPooling?> InstanceInWorld = new();
+    public static TheEnemyPooling? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     public int iTotalKindOfEnemy;
     public List<KIND_OF_ENEMY> LIST_ENEMY_POOL = new();

@@ -15,7 +15,8 @@ namespace Bramblegate.Level.Pools;
 /// </summary>
 public sealed class TheObjPoolingManager : Component
 {
-    public static TheObjPoolingManager? Instance;
+    private static readonly WorldLocal<TheObjPoolingManager?> InstanceInWorld = new();
+    public static TheObjPoolingManager? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     public List<TOWER_POOLING> LIST_TOWER = new();
     public List<ENEMY> LIST_ENEMY = new();

@@ -22,7 +22,8 @@ public sealed class MainCode_LevelSelection : Component
     /// <summary>Design pixels per world unit, for the board's offsets above a button.</summary>
     public const float DesignPixelsPerUnit = 300f;
 
-    public static MainCode_LevelSelection? Instance;
+    private static readonly WorldLocal<MainCode_LevelSelection?> InstanceInWorld = new();
+    public static MainCode_LevelSelection? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
     /// <summary>Parent of the level buttons: child k is the button of level k.</summary>
     public Transform? GroupButtonLevel;

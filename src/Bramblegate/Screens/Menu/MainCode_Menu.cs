@@ -1,3 +1,4 @@
+using Bramblegate.Services;
 using Bramblegate.Core;
 using Bramblegate.Data;
 using Bramblegate.Engine.Core;
@@ -59,9 +60,9 @@ public sealed class MainCode_Menu : Component
     private IEnumerator<Wait> CheckInPrompt()
     {
         yield return Wait.Until(static () => ThePopupManager.Instance != null);
-        yield return Wait.Until(static () => ServiceSeams.CheckIn.GiftManagerExists);
+        yield return Wait.Until(static () => OutsideServices.CheckIn.GiftManagerExists);
         yield return Wait.RealSeconds(CheckInDelay);
-        var checkIn = ServiceSeams.CheckIn;
+        var checkIn = OutsideServices.CheckIn;
         if (checkIn.CheckToShowCheckInPopup() && TheDataManager.THE_PLAYER_DATA.iNumberOfGiftsReceived < checkIn.NumberOfGifts)
             TheUIManager.ShowPopup(POP_UP.CheckIn);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramblegate.Services;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Timing;
 using Bramblegate.Engine.UI;
@@ -26,7 +27,7 @@ public sealed class Quit : Component
 
     private IEnumerator<Wait> QuitGame()
     {
-        ServiceSeams.Adverts.ShowFullAds();
+        OutsideServices.Adverts.ShowFullAds();
         yield return Wait.RealSeconds(0.5);
         World.Platform.Quit();
     }

@@ -16,20 +16,20 @@ public sealed class Loading : Component
     public const string LoadingInName = "LoadingIn";
     public const string LoadingOutName = "LoadingOut";
 
-    private static Loading? _instance;
+    private static readonly WorldLocal<Loading?> _instance = new();
 
     /// <summary>The live cover of the running world, or none.</summary>
-    public static Loading? Instance => SingleInstance.Live(_instance);
+    public static Loading? Instance => SingleInstance.Live(_instance.Value);
 
     public Animator? m_animator;
     public AnimationClip? aniLoadingIn;
     public AnimationClip? aniLoadingOut;
 
-    protected override void OnCreated() => SingleInstance.Claim(ref _instance, this);
+    protected override void OnCreated() => SingleInstance.Claim(ref _instance.Ref, this);
 
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        if (_instance.Value == this) _instance.Value = null;
     }
 
     /// <summary>Covers (true) or uncovers (false) the display, at twice the clips' speed.</summary>

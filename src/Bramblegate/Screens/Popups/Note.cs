@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramblegate.Services;
 using Bramblegate.Core;
 using Bramblegate.Data;
 using Bramblegate.Engine.Core;
@@ -25,10 +26,12 @@ public sealed class Note : Component
     }
 
     /// <summary>The message to show; it keeps its value after the box closes.</summary>
-    public static NOTE eNote;
+    private static readonly WorldLocal<NOTE> ENoteInWorld = new();
+    public static NOTE eNote { get => ENoteInWorld.Value; set => ENoteInWorld.Value = value; }
 
     /// <summary>The free text of <see cref="NOTE.AddContent"/>.</summary>
-    public static string m_strContent = "";
+    private static readonly WorldLocal<string> m_strContent_InWorld = new(() => "");
+    public static string m_strContent { get => m_strContent_InWorld.Value; set => m_strContent_InWorld.Value = value; }
 
     public UiButton? buBack;
     public UiButton? buOk;
@@ -100,7 +103,7 @@ public sealed class Note : Component
                 TheUIManager.ShowPopup(Shop.PANEL.Gems);
                 break;
             case NOTE.WatchAdsToGetFreeGem:
-                ServiceSeams.Adverts.WatchFreeGemVideo();
+                OutsideServices.Adverts.WatchFreeGemVideo();
                 break;
             case NOTE.RewardedVideo:
                 TheUIManager.HidePopup(POP_UP.RewardedVideo);

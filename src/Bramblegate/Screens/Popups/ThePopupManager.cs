@@ -44,10 +44,10 @@ public sealed class ThePopupManager : Component
 
     private const float DesignAspect = 1.7777778f;
 
-    private static ThePopupManager? _instance;
+    private static readonly WorldLocal<ThePopupManager?> _instance = new();
 
     /// <summary>The live popup layer of the running world, or none.</summary>
-    public static ThePopupManager? Instance => SingleInstance.Live(_instance);
+    public static ThePopupManager? Instance => SingleInstance.Live(_instance.Value);
 
     public Canvas? m_CanvasOfPopup;
 
@@ -59,11 +59,11 @@ public sealed class ThePopupManager : Component
 
     public bool bHadBlackCamera;
 
-    protected override void OnCreated() => SingleInstance.Claim(ref _instance, this);
+    protected override void OnCreated() => SingleInstance.Claim(ref _instance.Ref, this);
 
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        if (_instance.Value == this) _instance.Value = null;
     }
 
     /// <summary>Plays the popup's sound, shows its screen and puts it over every other open popup.</summary>

@@ -1,3 +1,4 @@
+using Bramblegate.Services;
 using Bramblegate.Audio;
 using Bramblegate.Core;
 using Bramblegate.Engine.Core;
@@ -24,10 +25,10 @@ public sealed class TheUIManager : Component
     public const string ContactSubject = "[Bramblegate] Contact:";
     public const string EmailBody = "Hi! \n Continue your email...";
 
-    private static TheUIManager? _instance;
+    private static readonly WorldLocal<TheUIManager?> _instance = new();
 
     /// <summary>The live service of the running world, or none.</summary>
-    public static TheUIManager? Instance => SingleInstance.Live(_instance);
+    public static TheUIManager? Instance => SingleInstance.Live(_instance.Value);
 
     private Action? _showVictory;
     private Action? _showDefeat;
@@ -36,13 +37,13 @@ public sealed class TheUIManager : Component
     {
         _showVictory = ShowVictoryPopup;
         _showDefeat = ShowGameoverDefeat;
-        if (!SingleInstance.Claim(ref _instance, this)) return;
+        if (!SingleInstance.Claim(ref _instance.Ref, this)) return;
         World.Platform.TargetFrameRate = 60;
     }
 
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        if (_instance.Value == this) _instance.Value = null;
     }
 
     // ---- scenes -----------------------------------------------------------------------------
@@ -120,35 +121,35 @@ public sealed class TheUIManager : Component
     public static void LoadLink(string link)
     {
         var platform = ThePlatformManager.MAIN_PLATFORM;
-        if (link == platform.LinkFacebook) ServiceSeams.UsageReport.PostEvent_ClickButton("facebook");
-        else if (link == platform.LinkLikeMe) ServiceSeams.UsageReport.PostEvent_ClickButton("like_us");
-        else if (link == platform.LinkMoreGame) ServiceSeams.UsageReport.PostEvent_ClickButton("more_game");
+        if (link == platform.LinkFacebook) OutsideServices.UsageReport.PostEvent_ClickButton("facebook");
+        else if (link == platform.LinkLikeMe) OutsideServices.UsageReport.PostEvent_ClickButton("like_us");
+        else if (link == platform.LinkMoreGame) OutsideServices.UsageReport.PostEvent_ClickButton("more_game");
         World.Current?.Platform.OpenUrl(link);
     }
 
     public static void OpenLeaderboardUI()
     {
-        ServiceSeams.UsageReport.PostEvent_ClickButton("leaderboard");
-        ServiceSeams.GameServices.ShowLeadboardUI();
+        OutsideServices.UsageReport.PostEvent_ClickButton("leaderboard");
+        OutsideServices.GameServices.ShowLeadboardUI();
     }
 
     public static void OpenAchievementUI()
     {
-        ServiceSeams.UsageReport.PostEvent_ClickButton("Archivement");
-        ServiceSeams.GameServices.ShowArchivementUI();
+        OutsideServices.UsageReport.PostEvent_ClickButton("Archivement");
+        OutsideServices.GameServices.ShowArchivementUI();
     }
 
     /// <summary>Opens a bug-report e-mail to the platform record's bug-report address.</summary>
     public static void ReportEmail()
     {
-        ServiceSeams.UsageReport.PostEvent_ClickButton("report_email");
+        OutsideServices.UsageReport.PostEvent_ClickButton("report_email");
         World.Current?.Platform.OpenUrl(MailLink(ThePlatformManager.MAIN_PLATFORM.strEmailBugReport, BugReportSubject));
     }
 
     /// <summary>Opens a contact e-mail to the platform record's contact address.</summary>
     public static void Contact()
     {
-        ServiceSeams.UsageReport.PostEvent_ClickButton("contact_email");
+        OutsideServices.UsageReport.PostEvent_ClickButton("contact_email");
         World.Current?.Platform.OpenUrl(MailLink(ThePlatformManager.MAIN_PLATFORM.strEmailContact, ContactSubject));
     }
 

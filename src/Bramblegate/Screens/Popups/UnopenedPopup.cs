@@ -52,7 +52,8 @@ public sealed class Shop : UnopenedPopup
     public enum PANEL { Gems = 0, PowerUps = 1, Coins = 2, Towers = 3 }
 
     /// <summary>The panel to open the next time the shop is shown.</summary>
-    public static PANEL CHOOSE_PANEL = PANEL.Gems;
+    private static readonly WorldLocal<PANEL> CHOOSE_PANEL_InWorld = new(() => PANEL.Gems);
+    public static PANEL CHOOSE_PANEL { get => CHOOSE_PANEL_InWorld.Value; set => CHOOSE_PANEL_InWorld.Value = value; }
 
     protected override string Message() => strMessage + "\n(" + PanelTitle(CHOOSE_PANEL) + ")";
 

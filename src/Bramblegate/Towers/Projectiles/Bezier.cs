@@ -1,3 +1,4 @@
+using Bramblegate.Engine.Core;
 using System.Numerics;
 
 namespace Bramblegate.Towers.Projectiles;
@@ -6,10 +7,12 @@ namespace Bramblegate.Towers.Projectiles;
 public static class Bezier
 {
     /// <summary>The last point computed.</summary>
-    public static Vector2 vBezier;
+    private static readonly WorldLocal<Vector2> VBezierInWorld = new();
+    public static Vector2 vBezier { get => VBezierInWorld.Value; set => VBezierInWorld.Value = value; }
 
     /// <summary>The control point of the last arc.</summary>
-    public static Vector2 vHigh;
+    private static readonly WorldLocal<Vector2> VHighInWorld = new();
+    public static Vector2 vHigh { get => VHighInWorld.Value; set => VHighInWorld.Value = value; }
 
     /// <summary>The point at progress <paramref name="t"/> (0 to 1) of the arc from <paramref name="from"/> to <paramref name="to"/>, whose control point stands <paramref name="high"/> above the midpoint.</summary>
     public static Vector2 GetBezier(Vector2 from, Vector2 to, float t, float high)
