@@ -34,7 +34,7 @@ public sealed class LevelContentCheck : IContentCheck
         var numbers = LevelNumbers(content.Resources, problems, content);
         if (numbers.Count == 0)
         {
-            problems.Add(new ContentProblem(Folder + "/LEVEL_1.json", 0, "there is no level 1"));
+            problems.Add(new ContentProblem(Folder + "/" + ThePlatformManager.LevelFilePrefix + "1.json", 0, "there is no level 1"));
             return;
         }
         var enemyTable = EnemyTableIds(content);
@@ -42,7 +42,7 @@ public sealed class LevelContentCheck : IContentCheck
         foreach (var n in numbers)
         {
             var name = LevelLibrary.AssetName(n);
-            var file = content.FileName(Folder + "/LEVEL_" + n, ".json");
+            var file = content.FileName(Folder + "/" + ThePlatformManager.LevelFilePrefix + n, ".json");
             if (n > ThePlatformManager.MaxLevelNumber)
                 problems.Add(new ContentProblem(file, 0, $"is never played: the game counts at most {ThePlatformManager.MaxLevelNumber} levels"));
             else if (n != expected)
