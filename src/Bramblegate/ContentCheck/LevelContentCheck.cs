@@ -4,15 +4,20 @@ using Bramblegate.Core;
 using Bramblegate.Data.Tables;
 using Bramblegate.Enemies;
 using Bramblegate.Engine.Assets;
+using Bramblegate.Level;
 using Bramblegate.Level.Layout;
+using Bramblegate.Level.Pools;
+using Bramblegate.Platform;
 using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.ContentCheck;
 
 /// <summary>
-/// Checks every level file: it reads, its numbers run on from LEVEL_1 without a gap, it has waves,
-/// hearts and ordinary enemy kinds with table rows, as many wave marks as roads with a mark within
-/// 5 units of every road's start, a "TowerPos" group, and building points on the field and off the roads.
+/// Checks every level file: it reads, its numbers run on from LEVEL_1 without a gap and no further
+/// than the game counts, it has waves, hearts to win with and ordinary enemy kinds with table rows,
+/// as many wave marks as roads with a mark near enough to every road's start to call its wave, a
+/// "TowerPos" group, and building points on the field and off the roads. Where the runtime has a
+/// limit, the check reads the runtime's constant.
 /// </summary>
 public sealed class LevelContentCheck : IContentCheck
 {
@@ -21,12 +26,15 @@ public sealed class LevelContentCheck : IContentCheck
     /// <summary>A building point closer than this to the middle of a road stands on the road.</summary>
     public const float BuildingPointClearance = LevelBuilder.RoadWidth / 2 + 0.5f;
 
+    /// <summary>How near the field's edge a wave mark may stand: roads start at the edge, and so do their marks.</summary>
+    public const float MarkFieldMargin = 0.3f;
+
     public void Check(ContentSet content, List<ContentProblem> problems)
     {
         var numbers = LevelNumbers(content.Resources, problems, content);
         if (numbers.Count == 0)
         {
-            problems.Add(new ContentProblem(Folder + "/LEVEL_1.json", 0, "there is no level 1"));
+            problems.Add(new ContentProblem(Folder + "/" + ThePlatformManager.LevelFilePrefix + "1.json", 0, "there is no level 1"));
             return;
         }
         var enemyTable = EnemyTableIds(content);
@@ -34,8 +42,10 @@ public sealed class LevelContentCheck : IContentCheck
         foreach (var n in numbers)
         {
             var name = LevelLibrary.AssetName(n);
-            var file = content.FileName(Folder + "/LEVEL_" + n, ".json");
-            if (n != expected)
+            var file = content.FileName(Folder + "/" + ThePlatformManager.LevelFilePrefix + n, ".json");
+            if (n > ThePlatformManager.MaxLevelNumber)
+                problems.Add(new ContentProblem(file, 0, $"is never played: the game counts at most {ThePlatformManager.MaxLevelNumber} levels"));
+            else if (n != expected)
                 problems.Add(new ContentProblem(file, 0, $"is never played: level {expected} is missing, and levels are counted from 1 without a gap"));
             expected = n + 1;
             var text = content.Text(name);
@@ -50,7 +60,7 @@ public sealed class LevelContentCheck : IContentCheck
         void Fault(string message) => problems.Add(new ContentProblem(file, 0, message));
 
         if (level.Waves < 1) Fault("needs at least one wave");
-        if (level.Hearts < 1) Fault("needs at least one heart");
+        if (level.Hearts < MainCode_Gameplay.FewestHeartsToWin) Fault($"needs at least {Count(MainCode_Gameplay.FewestHeartsToWin, "heart")}");
         if (level.BasePrice < 0) Fault("basePrice cannot be negative");
 
         if (level.Enemies.Count == 0) Fault("lists no enemy kind");
@@ -78,13 +88,15 @@ public sealed class LevelContentCheck : IContentCheck
             if (level.Roads[r].Points.Count == 0) continue;
             var start = level.Roads[r].Points[0];
             bool near = false;
-            foreach (var m in level.Marks) near |= Vector2.Distance(start, m.At) < 5f;
-            if (!near) Fault($"roads[{r}]: no wave mark within 5 units of its first point {Point(start)}");
+            foreach (var m in level.Marks) near |= Vector2.Distance(start, m.At) < TheStartingWaveMark.MaxDistanceFromRoad;
+            if (!near) Fault($"roads[{r}]: no wave mark within {Number(TheStartingWaveMark.MaxDistanceFromRoad)} units of its first point {Point(start)}");
         }
         for (int m = 0; m < level.Marks.Count; m++)
         {
-            if (!OnField(level.Marks[m].At, 0.3f)) Fault($"marks[{m}] at {Point(level.Marks[m].At)} is off the play field");
-            if (level.Marks[m].Countdown < 1f) Fault($"marks[{m}]: a countdown under 1 s would never show a number");
+            if (!OnField(level.Marks[m].At, MarkFieldMargin)) Fault($"marks[{m}] at {Point(level.Marks[m].At)} is off the play field");
+            // The count drops by a frame before it is first shown, so a count of exactly the last shown second never shows.
+            if (level.Marks[m].Countdown <= TheStartingWaveMark.LastShownSecond)
+                Fault($"marks[{m}]: a countdown of {Number(TheStartingWaveMark.LastShownSecond)} s or less would never show a number");
         }
 
         if (level.BuildPoints == null)
@@ -95,7 +107,8 @@ public sealed class LevelContentCheck : IContentCheck
         for (int i = 0; i < level.BuildPoints.Count; i++)
         {
             var p = level.BuildPoints[i];
-            if (!OnField(p, 0.6f)) Fault($"buildPoints[{i}] at {Point(p)} is off the play field");
+            // The whole circle a touch opens the build menu in lies on the field.
+            if (!OnField(p, PoolTemplates.BuildingPointTouchRadius)) Fault($"buildPoints[{i}] at {Point(p)} is off the play field");
             float d = DistanceToRoads(p, level.Roads);
             if (d < BuildingPointClearance) Fault($"buildPoints[{i}] at {Point(p)} stands on a road ({d.ToString("0.00", CultureInfo.InvariantCulture)} from its middle)");
         }
@@ -127,6 +140,10 @@ public sealed class LevelContentCheck : IContentCheck
     private static string Point(Vector2 p) =>
         string.Create(CultureInfo.InvariantCulture, $"[{p.X}, {p.Y}]");
 
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Count(int n, string thing) => n == 1 ? "one " + thing : $"{n} {thing}s";
+
     // Level numbers of the files under levels/, in ascending order; other files there are reported.
     private static List<int> LevelNumbers(ResourceStore resources, List<ContentProblem> problems, ContentSet content)
     {
@@ -134,11 +151,12 @@ public sealed class LevelContentCheck : IContentCheck
         foreach (var name in resources.NamesUnder(Folder))
         {
             var file = Path.GetFileName(name);
-            if (file.StartsWith("LEVEL_", StringComparison.Ordinal)
-                && int.TryParse(file.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
+            var prefix = ThePlatformManager.LevelFilePrefix;
+            if (file.StartsWith(prefix, StringComparison.Ordinal)
+                && int.TryParse(file.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
                 numbers.Add(n);
             else if (!file.Equals("README", StringComparison.OrdinalIgnoreCase))
-                problems.Add(new ContentProblem(content.FileName(name, ".json"), 0, "is not a level file (levels are named LEVEL_<number>.json)"));
+                problems.Add(new ContentProblem(content.FileName(name, ".json"), 0, $"is not a level file (levels are named {prefix}<number>.json)"));
         }
         numbers.Sort();
         return numbers;

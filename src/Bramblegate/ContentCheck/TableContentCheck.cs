@@ -1,13 +1,14 @@
 using Bramblegate.Core;
 using Bramblegate.Data;
 using Bramblegate.Data.Tables;
+using Bramblegate.Enemies;
 using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.ContentCheck;
 
 /// <summary>
 /// Checks the four balance tables, the tips and the tower icons: the text layout (final line break,
-/// no carriage returns, line length), every number, every yes/no cell, a row for everything the game
+/// no carriage returns, line length), the header against the columns the parser reads, every number, every yes/no cell, a row for everything the game
 /// looks up, no duplicate or unused ids, and the values the rules cannot work without.
 /// </summary>
 public sealed class TableContentCheck : IContentCheck
@@ -26,8 +27,8 @@ public sealed class TableContentCheck : IContentCheck
 
     // ---- the shared layout --------------------------------------------------------------------
 
-    /// <summary>The record lines of a table after the layout checks; none when the file is missing.</summary>
-    private static List<TableRow>? Rows(ContentSet content, string name, int cellsNeeded, List<ContentProblem> problems, out string file)
+    /// <summary>The record lines of a table after the layout and header checks; none when the file is missing.</summary>
+    private static List<TableRow>? Rows(ContentSet content, string name, IReadOnlyList<string> columns, List<ContentProblem> problems, out string file)
     {
         file = content.FileName(name, ".csv");
         var asset = content.Text(name);
@@ -44,7 +45,9 @@ public sealed class TableContentCheck : IContentCheck
         for (int i = 0; i < lines.Length; i++)
             if (lines[i].Contains('\r'))
                 problems.Add(new ContentProblem(file, i + 1, "carriage return in the line: save the table with line feeds only"));
-        return TableText.Rows(asset.Text, file, cellsNeeded, problems);
+        // The rows are read by position whatever the header says, so they are checked even under a wrong header.
+        if (lines.Length >= 2) TableHeaderCheck.Check(file, lines[0], columns, problems);
+        return TableText.Rows(asset.Text, file, columns.Count, problems);
     }
 
     /// <summary>Reports ids that appear twice (lookups take the first) and returns the first line of each id.</summary>
@@ -88,7 +91,7 @@ public sealed class TableContentCheck : IContentCheck
 
     private static void CheckTowers(ContentSet content, List<ContentProblem> problems)
     {
-        var rows = Rows(content, BalanceTables.TowersName, MyTowerData.CellsNeeded, problems, out var file);
+        var rows = Rows(content, BalanceTables.TowersName, MyTowerData.Columns.Names, problems, out var file);
         if (rows == null) return;
         var needed = new List<string>();
         foreach (var kind in TableKinds)
@@ -123,7 +126,7 @@ public sealed class TableContentCheck : IContentCheck
 
     private static void CheckEnemies(ContentSet content, List<ContentProblem> problems)
     {
-        var rows = Rows(content, BalanceTables.EnemiesName, EnemyData.CellsNeeded, problems, out var file);
+        var rows = Rows(content, BalanceTables.EnemiesName, EnemyData.Columns.Names, problems, out var file);
         if (rows == null) return;
         var needed = new List<string>();
         foreach (var name in EnumNames<ENEMY>.Names) needed.Add(name.ToLowerInvariant());
@@ -137,7 +140,7 @@ public sealed class TableContentCheck : IContentCheck
             Require(d.fMoveSpeed > 0, row, "speed must be above 0");
             Require(d.iCoin >= 0, row, "coins cannot be negative");
             Require(d.bIsInfantry != d.bIsAirForece, row, "an enemy either walks or flies: exactly one of the two columns is yes");
-            Require(d.bBoss == d.strID.StartsWith("boss_", StringComparison.Ordinal), row, "the boss column must be yes exactly for the boss_ kinds");
+            Require(d.bBoss == d.strID.StartsWith(EnemyTemplates.BossPrefix, StringComparison.Ordinal), row, $"the boss column must be yes exactly for the {EnemyTemplates.BossPrefix} kinds");
             if (d.bIsInfantry)
             {
                 Require(d.fShootingSpeed > 0, row, "a walker fights soldiers: its blow interval must be above 0");
@@ -150,7 +153,7 @@ public sealed class TableContentCheck : IContentCheck
 
     private static void CheckShop(ContentSet content, List<ContentProblem> problems)
     {
-        var rows = Rows(content, BalanceTables.ShopName, ShopData.CellsNeeded, problems, out var file);
+        var rows = Rows(content, BalanceTables.ShopName, ShopData.Columns.Names, problems, out var file);
         if (rows == null) return;
         FirstLines(file, rows, problems);
         int coinOffers = 0;
@@ -190,7 +193,7 @@ public sealed class TableContentCheck : IContentCheck
 
     private static void CheckUpgrades(ContentSet content, List<ContentProblem> problems)
     {
-        var rows = Rows(content, BalanceTables.UpgradesName, UpgradeData.CellsNeeded, problems, out var file);
+        var rows = Rows(content, BalanceTables.UpgradesName, UpgradeData.Columns.Names, problems, out var file);
         if (rows == null) return;
         RequireRows(file, EnumNames<UPGRADE>.Names, FirstLines(file, rows, problems), "an upgrade", problems);
 

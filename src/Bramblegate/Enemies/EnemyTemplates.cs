@@ -42,7 +42,10 @@ public static class EnemyTemplates
         name.Contains("flying", StringComparison.Ordinal) || name.Contains("airship", StringComparison.Ordinal)
         || name.Contains("ariship", StringComparison.Ordinal) || name.Contains("bug", StringComparison.Ordinal);
 
-    public static bool IsBossKind(ENEMY kind) => EnumNames<ENEMY>.Names[(int)kind].StartsWith("boss_", StringComparison.Ordinal);
+    /// <summary>Boss kinds, and their table rows, are named with this prefix.</summary>
+    public const string BossPrefix = "boss_";
+
+    public static bool IsBossKind(ENEMY kind) => EnumNames<ENEMY>.Names[(int)kind].StartsWith(BossPrefix, StringComparison.Ordinal);
 
     /// <summary>A tint of its own for every kind, spread round the colour wheel.</summary>
     public static Color TintOf(ENEMY kind)

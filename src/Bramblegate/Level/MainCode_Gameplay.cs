@@ -28,6 +28,9 @@ public sealed class MainCode_Gameplay : Component
     /// <summary>Distance from the centre of the field within which the stone, archer and magic towers shoot.</summary>
     public const float SafetyRange = 8f;
 
+    /// <summary>A level is won only with at least this many hearts left, so no level can start with fewer.</summary>
+    public const int FewestHeartsToWin = 1;
+
     private static readonly WorldLocal<MainCode_Gameplay?> InstanceInWorld = new();
     public static MainCode_Gameplay? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }
 
@@ -172,7 +175,7 @@ public sealed class MainCode_Gameplay : Component
         if (level == null) return;
         if (level.iCurrentWave <= level.iMAX_WAVE_CONFIG) return;
         if (level.iTotalNumberEnemyOfWave != 0) return;
-        if (level.iCurrentHeart < 1) return;
+        if (level.iCurrentHeart < FewestHeartsToWin) return;
         TheGameStatusManager.SetGameStatus(TheGameStatusManager.GAME_STATUS.Victory);
     }
 

@@ -278,10 +278,10 @@ public sealed class TheLevel : Component
         if (before == 1) ConfigWave();
     }
 
-    /// <summary>The first mark, in list order, strictly nearer than 5 units to <paramref name="_fromPos"/>.</summary>
+    /// <summary>The first mark, in list order, strictly nearer than <see cref="TheStartingWaveMark.MaxDistanceFromRoad"/> to <paramref name="_fromPos"/>.</summary>
     public TheStartingWaveMark? FindNeasestWaveMark(System.Numerics.Vector2 _fromPos)
     {
-        float best = 5f;
+        float best = TheStartingWaveMark.MaxDistanceFromRoad;
         TheStartingWaveMark? answer = null;
         for (int i = 0; i < LIST_STARTING_MARK.Count; i++)
         {
@@ -308,7 +308,7 @@ public sealed class TheLevel : Component
             float d = System.Numerics.Vector2.Distance(from, new System.Numerics.Vector2(p.X, p.Y));
             if (d < best) { best = d; answer = LIST_STARTING_MARK[i]; }
         }
-        if (answer != null) Log.Warning($"LEVEL: no wave mark within 5 units of a road start; using mark {answer.iIndex}.");
+        if (answer != null) Log.Warning($"LEVEL: no wave mark within {TheStartingWaveMark.MaxDistanceFromRoad.ToString(System.Globalization.CultureInfo.InvariantCulture)} units of a road start; using mark {answer.iIndex}.");
         return answer;
     }
 

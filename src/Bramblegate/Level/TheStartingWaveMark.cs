@@ -17,6 +17,12 @@ public sealed class TheStartingWaveMark : Component
     /// <summary>Coins paid for calling a wave early.</summary>
     public const int EarlyCallBonus = 30;
 
+    /// <summary>A road's wave is called by a mark strictly nearer than this to the road's first point.</summary>
+    public const float MaxDistanceFromRoad = 5f;
+
+    /// <summary>The count shows whole seconds while at least this much is left; below it the mark hides and the wave starts.</summary>
+    public const float LastShownSecond = 1f;
+
     /// <summary>Letter height of the countdown: the mark's font size 130 drawn at 1/200 unit per point.</summary>
     public const float FontSize = 130f;
     public const float WorldUnitsPerFontPoint = 1f / 200f;
@@ -87,7 +93,7 @@ public sealed class TheStartingWaveMark : Component
     {
         if (!bAutoCount) return;
         fCountTime -= Time.Delta;
-        if (fCountTime >= 1f)
+        if (fCountTime >= LastShownSecond)
         {
             ShowNumber((int)fCountTime);
         }

@@ -38,7 +38,10 @@ public sealed class ThePlatformManager : Component
     /// <summary>The most level numbers the count looks at.</summary>
     public const int MaxLevelNumber = 999;
 
-    public const string LevelAssetPrefix = "Levels/LEVEL_";
+    /// <summary>Level n is the file LEVEL_n in the levels folder.</summary>
+    public const string LevelFilePrefix = "LEVEL_";
+
+    public const string LevelAssetPrefix = "Levels/" + LevelFilePrefix;
 
     private static readonly WorldLocal<ThePlatformManager?> InstanceInWorld = new();
     public static ThePlatformManager? Instance { get => InstanceInWorld.Value; set => InstanceInWorld.Value = value; }

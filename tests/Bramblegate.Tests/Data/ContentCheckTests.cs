@@ -121,4 +121,57 @@ public sealed class ContentCheckTests
         var problems = ProblemsWith(table, edit);
         Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
     }
+
+    private static string WithHeader(string text, Func<string, string> edit)
+    {
+        int end = text.IndexOf('\n');
+        return edit(text[..end]) + text[end..];
+    }
+
+    public static TheoryData<string, Func<string, string>, string[]> BrokenHeaders()
+    {
+        var enemies = Shipped("tables/enemies.csv");
+        return new TheoryData<string, Func<string, string>, string[]>
+        {
+            // The shop names "note" twice; dropping one is one missing column, not a shift of every later one.
+            { BalanceTables.ShopName, t => WithHeader(t, h => h.Replace(",note,note,", ",note,")), new[] { "tables/shop.csv:1: missing column \"note\" (column 7)" } },
+            { BalanceTables.ShopName, t => WithHeader(t, h => h.Replace(",gems,", ",price,")), new[] { "tables/shop.csv:1: column 5 is \"price\", expected \"gems\"" } },
+            { BalanceTables.TowersName, t => WithHeader(t, h => h.Replace(",damage,attack_interval,", ",attack_interval,damage,")), new[] { "tables/towers.csv:1: column 5 is \"damage\", expected in column 4" } },
+            { BalanceTables.UpgradesName, t => WithHeader(t, h => h.Replace(",group,", ",") + ",group"), new[] { "tables/upgrades.csv:1: column 10 is \"group\", expected in column 3" } },
+            { BalanceTables.EnemiesName, t => WithHeader(t, h => h + ",armour"), new[] { "tables/enemies.csv:1: extra column \"armour\" (column 12); the table has 12 columns" } },
+            { BalanceTables.TowersName, t => WithHeader(t, h => h.Replace(",price_build,", ",price_build,cost,")), new[] { "tables/towers.csv:1: extra column \"cost\" (column 12); the table has 18 columns" } },
+            { BalanceTables.EnemiesName, t => WithHeader(t, h => h.Replace(",name,", ",Name,").Replace(",coins", ",gold")), new[]
+            {
+                "tables/enemies.csv:1: column 1 is \"Name\", expected \"name\"", "tables/enemies.csv:1: column 11 is \"gold\", expected \"coins\"",
+            } },
+            // A table saved without its header: the first record takes the header's place and is never read.
+            { BalanceTables.EnemiesName, t => t[(t.IndexOf('\n') + 1)..], new[]
+            {
+                $"tables/enemies.csv:1: line 1 is not the header \"{enemies[..enemies.IndexOf('\n')]}\"; the first line is always skipped, so a record there is never read",
+            } },
+            // Line feeds and carriage returns are the layout check's report; the names themselves are right.
+            { BalanceTables.EnemiesName, t => t.Replace("\n", "\r\n"), Array.Empty<string>() },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenHeaders))]
+    public void Each_wrong_column_of_a_header_is_reported_once_on_line_1(string table, Func<string, string> edit, string[] expected)
+    {
+        var headerProblems = ProblemsWith(table, edit).Where(p => p.Contains(".csv:1: ", StringComparison.Ordinal) && !p.Contains("carriage return", StringComparison.Ordinal));
+        Assert.Equal(expected, headerProblems);
+    }
+
+    [Fact]
+    public void Under_a_wrong_header_the_rows_are_still_checked_as_the_parser_reads_them()
+    {
+        var towers = Shipped("tables/towers.csv");
+        var problems = ProblemsWith(BalanceTables.TowersName, t => WithHeader(t, h => h.Replace(",range,", ",radius,"))
+            .Replace("tower_magic_level_2,Witch Tower,Stronger bolts from a practised witch.,2,47,", "tower_magic_level_2,Witch Tower,Stronger bolts from a practised witch.,2,4x7,"));
+        Assert.Equal(new[]
+        {
+            "tables/towers.csv:1: column 6 is \"radius\", expected \"range\"",
+            $"tables/towers.csv:{LineOf(towers, "tower_magic_level_2")}: column 4: '4x7' is not a whole number",
+        }, problems);
+    }
 }

@@ -29,30 +29,28 @@ public sealed class EnemyData
     public bool bIsAirForece;
     public bool bBoss;
 
-    /// <summary>The highest column an enemy row reads, plus one.</summary>
-    internal const int CellsNeeded = 12;
+    /// <summary>The enemy table's columns, as its header line names them.</summary>
+    internal static readonly TableColumns<EnemyData> Columns = new()
+    {
+        { "id", (row, c, d) => row.Text(c, ref d.strID) },
+        { "name", (row, c, d) => row.Text(c, ref d.strName) },
+        { "description", (row, c, d) => row.Text(c, ref d.strContent) },
+        { "damage", (row, c, d) => row.Int(c, ref d.iDamage) },
+        { "blow_interval", (row, c, d) => row.Float(c, ref d.fShootingSpeed) },
+        { "speed", (row, c, d) => row.Float(c, ref d.fMoveSpeed) },
+        { "reach", (row, c, d) => row.Float(c, ref d.fRange) },
+        // One cell for both: read it once, so a bad value is reported once.
+        { "hp", (row, c, d) => { row.Int(c, ref d.iHP); d.iMaxHp = d.iHP; } },
+        { "walks", (row, c, d) => row.Yes(c, ref d.bIsInfantry) },
+        { "flies", (row, c, d) => row.Yes(c, ref d.bIsAirForece) },
+        { "boss", (row, c, d) => row.Yes(c, ref d.bBoss) },
+        { "coins", (row, c, d) => row.Int(c, ref d.iCoin) },
+    };
 
     /// <summary>A boss never has fewer hit points than this after the level and wave scaling.</summary>
     public const int BossMinimumHp = 300;
 
-    internal static EnemyData FromRow(TableRow row)
-    {
-        var d = new EnemyData();
-        row.Text(0, ref d.strID);
-        row.Text(1, ref d.strName);
-        row.Text(2, ref d.strContent);
-        row.Int(3, ref d.iDamage);
-        row.Float(4, ref d.fShootingSpeed);
-        row.Float(5, ref d.fMoveSpeed);
-        row.Float(6, ref d.fRange);
-        row.Int(7, ref d.iHP);
-        d.iMaxHp = d.iHP;   // the same cell: read it once, so a bad value is reported once
-        row.Yes(8, ref d.bIsInfantry);
-        row.Yes(9, ref d.bIsAirForece);
-        row.Yes(10, ref d.bBoss);
-        row.Int(11, ref d.iCoin);
-        return d;
-    }
+    internal static EnemyData FromRow(TableRow row) => Columns.Read(row);
 
     public EnemyData Clone() => (EnemyData)MemberwiseClone();
 

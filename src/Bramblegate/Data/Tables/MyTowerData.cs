@@ -37,33 +37,30 @@ public sealed class MyTowerData
     public int iLevelToUnlock;
     public int iPriceGemToUnlock;
 
-    /// <summary>The highest column a tower row reads, plus one.</summary>
-    internal const int CellsNeeded = 18;
-
-    /// <summary>The fields of one table line; cell 3 carries nothing the game reads.</summary>
-    internal static MyTowerData FromRow(TableRow row)
+    /// <summary>The tower table's columns, as its header line names them.</summary>
+    internal static readonly TableColumns<MyTowerData> Columns = new()
     {
-        var d = new MyTowerData();
-        row.Text(0, ref d.strID);
-        row.Text(1, ref d.strName);
-        row.Text(2, ref d.strContent);
-        row.Int(4, ref d.iDamage);
-        row.Float(5, ref d.fAttackSpeed);
-        row.Float(6, ref d.fRange);
-        row.Int(7, ref d.iTimeOfTranning);
-        row.Int(8, ref d.iHP);
-        d.iMaxHp = d.iHP;
-        row.Yes(9, ref d.bCanKillInfantry);
-        row.Yes(10, ref d.bCanKillAirForce);
-        row.Int(11, ref d.iPriceToBuy);
-        row.Int(12, ref d.iPriceToUpgrade);
-        row.Int(13, ref d.iValueOfSell);
-        row.Int(14, ref d.iLevelToUnlock);
-        row.Float(15, ref d.fMoveSpeed);
-        row.Int(16, ref d.iPriceGemToUnlock);
-        row.Int(17, ref d.iBullet);
-        return d;
-    }
+        { "id", (row, c, d) => row.Text(c, ref d.strID) },
+        { "name", (row, c, d) => row.Text(c, ref d.strName) },
+        { "description", (row, c, d) => row.Text(c, ref d.strContent) },
+        { "level" },   // rows are found by their id, which names the level
+        { "damage", (row, c, d) => row.Int(c, ref d.iDamage) },
+        { "attack_interval", (row, c, d) => row.Float(c, ref d.fAttackSpeed) },
+        { "range", (row, c, d) => row.Float(c, ref d.fRange) },
+        { "training_seconds", (row, c, d) => row.Int(c, ref d.iTimeOfTranning) },
+        { "hp", (row, c, d) => { row.Int(c, ref d.iHP); d.iMaxHp = d.iHP; } },
+        { "hits_ground", (row, c, d) => row.Yes(c, ref d.bCanKillInfantry) },
+        { "hits_air", (row, c, d) => row.Yes(c, ref d.bCanKillAirForce) },
+        { "price_build", (row, c, d) => row.Int(c, ref d.iPriceToBuy) },
+        { "price_upgrade", (row, c, d) => row.Int(c, ref d.iPriceToUpgrade) },
+        { "sell_value", (row, c, d) => row.Int(c, ref d.iValueOfSell) },
+        { "levels_to_unlock", (row, c, d) => row.Int(c, ref d.iLevelToUnlock) },
+        { "soldier_speed", (row, c, d) => row.Float(c, ref d.fMoveSpeed) },
+        { "gems_to_unlock", (row, c, d) => row.Int(c, ref d.iPriceGemToUnlock) },
+        { "projectiles", (row, c, d) => row.Int(c, ref d.iBullet) },
+    };
+
+    internal static MyTowerData FromRow(TableRow row) => Columns.Read(row);
 
     /// <summary>Finishes a row just read: the kind from the id, then the owned upgrades.</summary>
     public void Init()

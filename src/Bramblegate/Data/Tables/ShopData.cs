@@ -16,33 +16,36 @@ public sealed class ShopData
     public int iPriceGem;
     public string strContent = "";
 
-    /// <summary>The highest column a shop row reads, plus one.</summary>
-    internal const int CellsNeeded = 10;
-
     /// <summary>Kind cells as the table writes them, compared in lower case.</summary>
     internal const string CoinKindText = "shop coin";
     internal const string SkillKindText = "shop skill";
 
-    /// <summary>The fields of one table line; cells 2, 6 and 7 carry nothing the game reads.</summary>
-    internal static ShopData FromRow(TableRow row)
+    /// <summary>The shop table's columns, as its header line names them; the icon and the two notes carry nothing the game reads.</summary>
+    internal static readonly TableColumns<ShopData> Columns = new()
     {
-        var d = new ShopData();
-        row.Text(0, ref d.strId);
-        row.Text(1, ref d.strPackName);
-        row.Int(3, ref d.iCoinValueToAdd);
-        row.Int(4, ref d.iValueToAdd);
-        row.Int(5, ref d.iPriceGem);
-        var kind = row.Cell(8);
-        if (kind.Length > 0)
-        {
-            var lower = kind.ToLowerInvariant();
-            if (lower == CoinKindText) d.eKindOfShop = KIND_OF_SHOP.ShopCoin;
-            else if (lower == SkillKindText) d.eKindOfShop = KIND_OF_SHOP.ShopSkill;
-            else row.Report($"column 8: '{kind}' is neither '{CoinKindText}' nor '{SkillKindText}'; no screen offers this row");
-        }
-        row.Text(9, ref d.strContent);
-        return d;
+        { "id", (row, c, d) => row.Text(c, ref d.strId) },
+        { "name", (row, c, d) => row.Text(c, ref d.strPackName) },
+        { "icon" },
+        { "coins", (row, c, d) => row.Int(c, ref d.iCoinValueToAdd) },
+        { "charges", (row, c, d) => row.Int(c, ref d.iValueToAdd) },
+        { "gems", (row, c, d) => row.Int(c, ref d.iPriceGem) },
+        { "note" },
+        { "note" },
+        { "kind", ReadKind },
+        { "description", (row, c, d) => row.Text(c, ref d.strContent) },
+    };
+
+    private static void ReadKind(TableRow row, int column, ShopData d)
+    {
+        var kind = row.Cell(column);
+        if (kind.Length == 0) return;
+        var lower = kind.ToLowerInvariant();
+        if (lower == CoinKindText) d.eKindOfShop = KIND_OF_SHOP.ShopCoin;
+        else if (lower == SkillKindText) d.eKindOfShop = KIND_OF_SHOP.ShopSkill;
+        else row.Report($"column {column}: '{kind}' is neither '{CoinKindText}' nor '{SkillKindText}'; no screen offers this row");
     }
+
+    internal static ShopData FromRow(TableRow row) => Columns.Read(row);
 
     /// <summary>Adds the offer's charges to the stock of its skill; an id that names no skill adds nothing.</summary>
     public void BuySkill()

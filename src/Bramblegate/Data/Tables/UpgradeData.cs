@@ -25,25 +25,23 @@ public sealed class UpgradeData
     public int iPrice_star_blue;
     public int iPrice_star_yellow;
 
-    /// <summary>The highest column an upgrade row reads, plus one.</summary>
-    internal const int CellsNeeded = 11;
-
-    /// <summary>The fields of one table line; cell 3 carries nothing the game reads.</summary>
-    internal static UpgradeData FromRow(TableRow row)
+    /// <summary>The upgrade table's columns, as its header line names them.</summary>
+    internal static readonly TableColumns<UpgradeData> Columns = new()
     {
-        var d = new UpgradeData();
-        row.Text(0, ref d.strId);
-        row.Text(1, ref d.strName);
-        row.Text(2, ref d.strContent);
-        row.Float(4, ref d.fFactorUp);
-        row.Float(5, ref d.fFactorDown);
-        row.Float(6, ref d.fValueBeAfterActived);
-        row.Float(7, ref d.fValueDefaul);
-        row.Int(8, ref d.iPrice_star_white);
-        row.Int(9, ref d.iPrice_star_blue);
-        row.Int(10, ref d.iPrice_star_yellow);
-        return d;
-    }
+        { "id", (row, c, d) => row.Text(c, ref d.strId) },
+        { "name", (row, c, d) => row.Text(c, ref d.strName) },
+        { "description", (row, c, d) => row.Text(c, ref d.strContent) },
+        { "group" },
+        { "percent_up", (row, c, d) => row.Float(c, ref d.fFactorUp) },
+        { "percent_down", (row, c, d) => row.Float(c, ref d.fFactorDown) },
+        { "value_after", (row, c, d) => row.Float(c, ref d.fValueBeAfterActived) },
+        { "value_default", (row, c, d) => row.Float(c, ref d.fValueDefaul) },
+        { "white_stars", (row, c, d) => row.Int(c, ref d.iPrice_star_white) },
+        { "blue_stars", (row, c, d) => row.Int(c, ref d.iPrice_star_blue) },
+        { "yellow_stars", (row, c, d) => row.Int(c, ref d.iPrice_star_yellow) },
+    };
+
+    internal static UpgradeData FromRow(TableRow row) => Columns.Read(row);
 
     /// <summary>Takes the ownership from the profile.</summary>
     public void Init() => isActived = TheDataManager.THE_PLAYER_DATA.GetActiveOfUpgradeSystem(strId);

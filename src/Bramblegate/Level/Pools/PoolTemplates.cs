@@ -22,6 +22,10 @@ public static class PoolTemplates
     public const string PoolPrefix = "POOL-PREFAB/";
     public const string GlassBuildingPoint = "TOWERPOS-PREFAB/GlassMaps";
     public const string SnowBuildingPoint = "TOWERPOS-PREFAB/SnowMaps";
+
+    /// <summary>A touch this near a building point opens its build menu.</summary>
+    public const float BuildingPointTouchRadius = 0.6f;
+
     public const string CoinGift = "FX-PREFAB/CoinGift";
 
     public static readonly Sprite CallWaveSkull = new("wave_mark_skull", 1.1f, 1.1f);
@@ -146,7 +150,7 @@ public static class PoolTemplates
         picture.Color = color;
         picture.SortingOrder = 1;
         var collider = root.AddComponent<CircleCollider2D>();
-        collider.Radius = 0.6f;
+        collider.Radius = BuildingPointTouchRadius;
         return root;
     }
 
