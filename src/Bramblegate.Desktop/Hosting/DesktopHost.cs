@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bramblegate.Assets.Art.Showcase;
 using Bramblegate.Desktop.Audio;
 using Bramblegate.Desktop.Platform;
 using Bramblegate.Desktop.Rendering;
@@ -75,8 +74,7 @@ public sealed class DesktopHost
             world.MakeCurrent();
             GameBoot.Install(world);
             SoundBank.Register(world.Resources, sounds.GetAwaiter().GetResult());
-            RenderCheckScene.Register(world);
-            ArtShowcaseScene.Register(world);
+            DesktopScenes.Register(world);
             if (!world.Scenes.Exists(_options.Scene))
             {
                 Console.Error.WriteLine($"There is no scene named '{_options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}.");

@@ -6,7 +6,8 @@ namespace Bramblegate.CheckScenes;
 
 /// <summary>
 /// "GameplayDemo": the gameplay scene with a hand that touches every wave mark waiting for a touch,
-/// so the level plays by itself (an attract screen, and pictures of a level in motion).
+/// so the level plays by itself (an attract screen, and pictures of a level in motion). It closes the
+/// first level's tutorial and any note too: either would hold the level still.
 /// </summary>
 public sealed class GameplayDemo : Component
 {
@@ -22,6 +23,11 @@ public sealed class GameplayDemo : Component
     {
         var level = TheLevel.Instance;
         if (level == null || TheGameStatusManager.CURRENT_STATUS != TheGameStatusManager.GAME_STATUS.Playing) return;
+        if (GameplaySeams.Popups.IsShowing())
+        {
+            GameplaySeams.Popups.CloseAllPopups();
+            return;
+        }
         foreach (var mark in level.LIST_STARTING_MARK)
         {
             if (mark.IsShowing && !mark.bAutoCount)
