@@ -23,9 +23,9 @@ public sealed class GameplayDemo : Component
     {
         var level = TheLevel.Instance;
         if (level == null || TheGameStatusManager.CURRENT_STATUS != TheGameStatusManager.GAME_STATUS.Playing) return;
-        if (GameplaySeams.Popups.IsShowing())
+        if (GameplayServices.Popups.IsShowing())
         {
-            GameplaySeams.Popups.CloseAllPopups();
+            GameplayServices.Popups.CloseAllPopups();
             return;
         }
         foreach (var mark in level.LIST_STARTING_MARK)
