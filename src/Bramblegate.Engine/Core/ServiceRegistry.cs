@@ -16,7 +16,7 @@ public sealed class ServiceRegistry
             throw new InvalidOperationException($"A {typeof(T).Name} service is already registered in this world.");
     }
 
-    /// <summary>Puts another implementation in place of a registered one (a test's recorder, a tool's variant).</summary>
+    /// <summary>Puts another implementation in place of a registered one.</summary>
     public void Replace<T>(T service) where T : class
     {
         ArgumentNullException.ThrowIfNull(service);

@@ -31,7 +31,7 @@ public sealed class WorldOptions
 /// takes the pointer; pointer presses reach colliders; every-frame updates; delayed and repeating
 /// calls; step sequences; after-all-updates; trigger reports; destruction; a queued scene load.
 /// </summary>
-public sealed partial class World
+public sealed class World
 {
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _updaters = new();

@@ -75,7 +75,7 @@ public sealed class TheUIManager : Component
 
     /// <summary>True when <paramref name="_scene"/> is the scene showing now.</summary>
     public static bool isLoadingScene(SCENE _scene) =>
-        World.Current != null && World.Current.Scenes.ActiveSceneName == EnumNames<SCENE>.Names[(int)_scene];
+        World.Current.Scenes.ActiveSceneName == EnumNames<SCENE>.Names[(int)_scene];
 
     // ---- popups -----------------------------------------------------------------------------
 
@@ -124,7 +124,7 @@ public sealed class TheUIManager : Component
         if (link == platform.LinkFacebook) OutsideServices.UsageReport.PostEvent_ClickButton("facebook");
         else if (link == platform.LinkLikeMe) OutsideServices.UsageReport.PostEvent_ClickButton("like_us");
         else if (link == platform.LinkMoreGame) OutsideServices.UsageReport.PostEvent_ClickButton("more_game");
-        World.Current?.Platform.OpenUrl(link);
+        World.Current.Platform.OpenUrl(link);
     }
 
     public static void OpenLeaderboardUI()
@@ -143,14 +143,14 @@ public sealed class TheUIManager : Component
     public static void ReportEmail()
     {
         OutsideServices.UsageReport.PostEvent_ClickButton("report_email");
-        World.Current?.Platform.OpenUrl(MailLink(ThePlatformManager.MAIN_PLATFORM.strEmailBugReport, BugReportSubject));
+        World.Current.Platform.OpenUrl(MailLink(ThePlatformManager.MAIN_PLATFORM.strEmailBugReport, BugReportSubject));
     }
 
     /// <summary>Opens a contact e-mail to the platform record's contact address.</summary>
     public static void Contact()
     {
         OutsideServices.UsageReport.PostEvent_ClickButton("contact_email");
-        World.Current?.Platform.OpenUrl(MailLink(ThePlatformManager.MAIN_PLATFORM.strEmailContact, ContactSubject));
+        World.Current.Platform.OpenUrl(MailLink(ThePlatformManager.MAIN_PLATFORM.strEmailContact, ContactSubject));
     }
 
     /// <summary>
