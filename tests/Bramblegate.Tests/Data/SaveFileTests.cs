@@ -215,12 +215,102 @@ public sealed class SaveFileTests : IDisposable
     [Theory]
     [InlineData("<Other><iPlayerGem>5</iPlayerGem></Other>")]
     [InlineData("<ThePlayerData><iPlayerGem>lots</iPlayerGem></ThePlayerData>")]
-    [InlineData("<ThePlayerData><GAME_DIFFICUFT>Easy</GAME_DIFFICUFT></ThePlayerData>")]
     [InlineData("<ThePlayerData><iPlayerGem>5</iPlayerGem>")]
     [InlineData("<!DOCTYPE x [<!ENTITY a \"b\">]><ThePlayerData/>")]
     public void Xml_that_does_not_describe_a_profile_is_refused_with_an_error_the_loader_handles(string xml)
     {
         var error = Record.Exception(() => PlayerDataXml.Deserialize(xml));
         Assert.True(error is System.Xml.XmlException or InvalidOperationException, error?.GetType().Name ?? "no error");
+    }
+
+    /// <summary>A profile with something in every kind of field, to see that reading a file keeps it all.</summary>
+    private static ThePlayerData ProfileWithProgress()
+    {
+        var p = new ThePlayerData
+        {
+            GAME_DIFFICUFT = DIFFICUFT.Hard, iPlayerGem = 4321, iCurrentLevel = 2, UnlockTower_Mage = true, iSkillPoison = 7,
+            CURRENT_LEVEL_DIFFICUFT_MODE_NORMAL = LEVEL_DIFFICIFT.Level_4, CURRENT_LEVEL_DIFFICUFT_MODE_HARD = LEVEL_DIFFICIFT.Level_2,
+            CURRENT_LEVEL_DIFFICUFT_MODE_NIGHTMATE = LEVEL_DIFFICIFT.Level_9, iNumberOfWinning_3star_ModeNormal = 2, iPlayerScore = 900,
+        };
+        p.SetStar(0, 3, DIFFICUFT.Normal);
+        p.SetStar(1, 2, DIFFICUFT.Normal);
+        p.SetStar(0, 1, DIFFICUFT.Hard);
+        p.SetActiveOfUpgradeSystem("TowerArcher_MoreDamage", true);
+        p.SetActiveOfArchivement("first_win", true);
+        return p;
+    }
+
+    private string[] FilesSetAside() => _world.SaveFolderFiles().Where(n => n.Contains(".unreadable-")).ToArray();
+
+    [Theory]
+    [InlineData("with the declaration", true)]
+    [InlineData("without a declaration", false)]
+    public void A_save_whose_xml_starts_with_a_byte_order_mark_loads(string what, bool declaration)
+    {
+        var xml = PlayerDataXml.Serialize(ProfileWithProgress());
+        if (!declaration) xml = xml[(xml.IndexOf("?>", StringComparison.Ordinal) + 2)..].TrimStart();
+        File.WriteAllText(_world.SavePath, TheEncryptionManager.EncryptData("\uFEFF" + xml));
+        using (var aes = TheEncryptionManager.CreateRijndaelManaged())
+        {
+            var plain = aes.DecryptEcb(Convert.FromBase64String(File.ReadAllText(_world.SavePath)), PaddingMode.PKCS7);
+            Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF }, plain[..3]);   // the mark is in the deciphered bytes
+        }
+
+        _world.Start();
+
+        Assert.True(FilesSetAside().Length == 0, $"{what}: the file was set aside as unreadable");
+        Assert.Equal(PlayerDataXml.Serialize(ProfileWithProgress()), PlayerDataXml.Serialize(TheDataManager.THE_PLAYER_DATA));
+        Assert.True(_world.Log.Contains("SERIALZER: GET PLAYER DATA DONE!"));
+    }
+
+    [Theory]
+    [InlineData("GAME_DIFFICUFT", "Easy")]
+    [InlineData("GAME_DIFFICUFT", "7")]
+    [InlineData("GAME_DIFFICUFT", "hard")]
+    [InlineData("CURRENT_LEVEL_DIFFICUFT_MODE_NORMAL", "")]
+    [InlineData("CURRENT_LEVEL_DIFFICUFT_MODE_HARD", "Level_11")]
+    [InlineData("CURRENT_LEVEL_DIFFICUFT_MODE_NIGHTMATE", " Level_3 ")]
+    public void A_value_outside_its_enumeration_loads_as_the_field_s_default_and_everything_else_is_kept(string field, string value)
+    {
+        var source = ProfileWithProgress();
+        var xml = XDocument.Parse(PlayerDataXml.Serialize(source));
+        xml.Root!.Element(field)!.Value = value;
+        File.WriteAllText(_world.SavePath, TheEncryptionManager.EncryptData(xml.Declaration + "\n" + xml.Root));
+
+        var manager = _world.Start();
+
+        var expected = ProfileWithProgress();
+        var member = typeof(ThePlayerData).GetField(field)!;
+        member.SetValue(expected, member.GetValue(new ThePlayerData()));
+        Assert.Empty(FilesSetAside());
+        Assert.Equal(PlayerDataXml.Serialize(expected), PlayerDataXml.Serialize(TheDataManager.THE_PLAYER_DATA));
+        Assert.True(_world.Log.Contains(field), "the mended field is named in the log");
+
+        // Later saves go through and write the mended value.
+        TheDataManager.THE_PLAYER_DATA.iPlayerGem = 4322;
+        manager.SerialzerPlayerData();
+        var saved = PlayerDataFile.Decode(File.ReadAllText(_world.SavePath));
+        Assert.Equal(4322, saved.iPlayerGem);
+        Assert.Equal(member.GetValue(new ThePlayerData()), member.GetValue(saved));
+        Assert.DoesNotContain(_world.Log.Lines, l => l.Level == Bramblegate.Engine.Platform.LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_live_profile_holding_a_value_outside_its_enumeration_still_saves_everything_else()
+    {
+        var manager = _world.Start();
+        var profile = TheDataManager.THE_PLAYER_DATA;
+        profile.iPlayerGem = 555;
+        profile.SetStar(0, 2, DIFFICUFT.Normal);
+        profile.GAME_DIFFICUFT = (DIFFICUFT)7;
+        profile.CURRENT_LEVEL_DIFFICUFT_MODE_HARD = (LEVEL_DIFFICIFT)10;
+
+        manager.SerialzerPlayerData();
+        manager.SerialzerPlayerData();
+
+        var saved = PlayerDataFile.Decode(File.ReadAllText(_world.SavePath));
+        Assert.Equal((555, 1), (saved.iPlayerGem, saved.GetCurrentLevelOfPlayer()));
+        Assert.Equal((DIFFICUFT.Normal, LEVEL_DIFFICIFT.Level_1), (saved.GAME_DIFFICUFT, saved.CURRENT_LEVEL_DIFFICUFT_MODE_HARD));
+        Assert.Equal(3, _world.Log.Lines.Count(l => l.Line == "SERIALZER: SAVE DONE!!!!"));   // the first start's and both of these
     }
 }

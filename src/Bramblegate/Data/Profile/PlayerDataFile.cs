@@ -50,6 +50,9 @@ public sealed class PlayerDataFile
             Log.Error($"SERIALZER: not saving over the unreadable {FileName}.");
             return false;
         }
+        // What the file could not hold (a number outside an enumeration) is mended first, so one bad
+        // field never stops the rest of the progress from being saved.
+        data.Repair();
         string text;
         try
         {

@@ -1,4 +1,5 @@
 using Bramblegate.Core;
+using Bramblegate.Engine.Platform;
 using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Data.Profile;
@@ -9,7 +10,7 @@ namespace Bramblegate.Data.Profile;
 /// </summary>
 public sealed class ThePlayerData
 {
-    public DIFFICUFT GAME_DIFFICUFT = DIFFICUFT.Normal;
+    public DIFFICUFT GAME_DIFFICUFT = DefaultDifficulty;
     public bool TESTING_MODE;
     public int iGemFormWatchingAds = 30;
     public bool UnlockTower_RocketLaucher;
@@ -37,9 +38,9 @@ public sealed class ThePlayerData
     public int iNumberOfGiftsReceived;
     public int iCurrentYear;
     public int iCurrentDayOfYear;
-    public LEVEL_DIFFICIFT CURRENT_LEVEL_DIFFICUFT_MODE_NORMAL = LEVEL_DIFFICIFT.Level_1;
-    public LEVEL_DIFFICIFT CURRENT_LEVEL_DIFFICUFT_MODE_HARD = LEVEL_DIFFICIFT.Level_1;
-    public LEVEL_DIFFICIFT CURRENT_LEVEL_DIFFICUFT_MODE_NIGHTMATE = LEVEL_DIFFICIFT.Level_1;
+    public LEVEL_DIFFICIFT CURRENT_LEVEL_DIFFICUFT_MODE_NORMAL = DefaultStep;
+    public LEVEL_DIFFICIFT CURRENT_LEVEL_DIFFICUFT_MODE_HARD = DefaultStep;
+    public LEVEL_DIFFICIFT CURRENT_LEVEL_DIFFICUFT_MODE_NIGHTMATE = DefaultStep;
     public int iNumberOfTimePlayed_ModeNormal;
     public int iNumberOfTimePlayed_ModeHard;
     public int iNumberOfTimePlayed_ModeNightmate;
@@ -219,13 +220,22 @@ public sealed class ThePlayerData
         _ => LEVEL_DIFFICIFT.Level_1,
     };
 
+    private const DIFFICUFT DefaultDifficulty = DIFFICUFT.Normal;
+    private const LEVEL_DIFFICIFT DefaultStep = LEVEL_DIFFICIFT.Level_1;
+
     /// <summary>
-    /// Mends what a damaged or hand-edited file can leave behind: missing lists, and id/value lists
-    /// of unequal length (values are padded with false or cut to the ids). True when anything changed.
+    /// Mends what a damaged or hand-edited file can leave behind: missing lists, id/value lists of
+    /// unequal length (values are padded with false or cut to the ids), and enumeration fields holding
+    /// a number outside their enumeration (set back to the field's default, which the file can hold).
+    /// Everything else is left as it is. True when anything changed.
     /// </summary>
     internal bool Repair()
     {
         bool changed = false;
+        changed |= Mend(ref GAME_DIFFICUFT, DefaultDifficulty, nameof(GAME_DIFFICUFT));
+        changed |= Mend(ref CURRENT_LEVEL_DIFFICUFT_MODE_NORMAL, DefaultStep, nameof(CURRENT_LEVEL_DIFFICUFT_MODE_NORMAL));
+        changed |= Mend(ref CURRENT_LEVEL_DIFFICUFT_MODE_HARD, DefaultStep, nameof(CURRENT_LEVEL_DIFFICUFT_MODE_HARD));
+        changed |= Mend(ref CURRENT_LEVEL_DIFFICUFT_MODE_NIGHTMATE, DefaultStep, nameof(CURRENT_LEVEL_DIFFICUFT_MODE_NIGHTMATE));
         changed |= Ensure(ref LIST_STAR_NORMAL);
         changed |= Ensure(ref LIST_STAR_HARD);
         changed |= Ensure(ref LIST_STAR_NIGHTMATE);
@@ -236,6 +246,14 @@ public sealed class ThePlayerData
         changed |= Match(LIST_ID_OF_UPGRADE_SYSTEM, LIST_VALUE_OF_UPGRADE_SYSTEM);
         changed |= Match(LIST_ID_OF_ARCHIVEMENT, LIST_VALUE_OF_ARCHIVEMENT);
         return changed;
+    }
+
+    private static bool Mend<T>(ref T value, T fallback, string field) where T : struct, Enum
+    {
+        if (Enum.IsDefined(value)) return false;
+        Log.Warning($"PROFILE: {field} held {Convert.ToInt64(value)}, which is no {typeof(T).Name}; it is set back to {fallback}.");
+        value = fallback;
+        return true;
     }
 
     private static bool Ensure<T>(ref List<T> list)
