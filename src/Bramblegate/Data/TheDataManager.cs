@@ -78,6 +78,7 @@ public sealed class TheDataManager : Component
         var loaded = DeserialzerPlayerData();
         if (loaded != null) THE_PLAYER_DATA = loaded;
         else SerialzerPlayerData();
+        SaveFile.CheckCanSave();
         ReadFileCSV_UpgradeConfig();
         ReadFileCSV_TowerConfig();
     }
@@ -294,6 +295,9 @@ public sealed class TheDataManager : Component
     {
         if (SaveFile.Save(THE_PLAYER_DATA)) Log.Info("SERIALZER: SAVE DONE!!!!");
     }
+
+    /// <summary>What keeps this run's progress from the disk, for the screens to tell the player; none while saving works.</summary>
+    public SaveTrouble SaveTrouble => SaveFile.Trouble;
 
     /// <summary>
     /// Reads the save file into a new profile; none when there is no file. A file that cannot be read

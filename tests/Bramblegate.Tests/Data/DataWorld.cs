@@ -17,6 +17,7 @@ internal sealed class DataWorld : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "bramblegate-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
+        DataFolder = Folder;
         _shippedContent = shippedContent;
         Host = NewHost();
     }
@@ -25,7 +26,7 @@ internal sealed class DataWorld : IDisposable
 
     private HeadlessHost NewHost()
     {
-        var host = new HeadlessHost(new WorldOptions { DataFolder = Folder, RandomSeed = 7 });
+        var host = new HeadlessHost(new WorldOptions { DataFolder = DataFolder, RandomSeed = 7 });
         host.World.LogSinks.Add(Log);
         if (_shippedContent) GameBoot.Install(host.World);
         return host;
@@ -33,9 +34,12 @@ internal sealed class DataWorld : IDisposable
 
     public HeadlessHost Host { get; private set; }
     public World World => Host.World;
+    /// <summary>The temporary folder the test owns; removed when it ends.</summary>
     public string Folder { get; }
+    /// <summary>The game's data folder: the temporary folder unless a test points it elsewhere.</summary>
+    public string DataFolder { get; private set; }
     public MemoryLogSink Log { get; } = new();
-    public string SavePath => Path.Combine(Folder, PlayerDataFile.FileName);
+    public string SavePath => Path.Combine(DataFolder, PlayerDataFile.FileName);
     public string BackupPath => SavePath + ".bak";
 
     /// <summary>Registers a table text under a resource name ("tables/towers").</summary>
@@ -58,10 +62,17 @@ internal sealed class DataWorld : IDisposable
         return TheDataManager.THE_PLAYER_DATA;
     }
 
+    /// <summary>Runs the game over another data folder from now on (a path that need not be a folder at all).</summary>
+    public void UseDataFolder(string path)
+    {
+        DataFolder = path;
+        Host = NewHost();
+    }
+
     /// <summary>Files in the data folder whose names start with the save file's, sorted.</summary>
     public string[] SaveFolderFiles()
     {
-        var names = Directory.GetFiles(Folder).Select(Path.GetFileName).Where(n => n!.StartsWith(PlayerDataFile.FileName)).ToArray();
+        var names = Directory.GetFiles(DataFolder).Select(Path.GetFileName).Where(n => n!.StartsWith(PlayerDataFile.FileName)).ToArray();
         Array.Sort(names, StringComparer.Ordinal);
         return names!;
     }

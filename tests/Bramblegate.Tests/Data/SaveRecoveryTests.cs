@@ -178,6 +178,64 @@ public sealed class SaveRecoveryTests : IDisposable
         return dir + "/" + PlayerDataFile.FileName;
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failed_save_says_the_previous_file_is_kept_only_when_there_is_one(bool previousFile)
+    {
+        var manager = _world.Start();
+        if (!previousFile) File.Delete(_world.SavePath);
+        manager.SaveFile.BeforeSwap = _ => throw new IOException("No space left on device");
+
+        manager.SerialzerPlayerData();
+
+        var line = Assert.Single(_world.Log.Lines, l => l.Line.Contains("could not write PlayerData.xml"));
+        Assert.Equal(previousFile, line.Line.Contains("the previous file is kept"));
+        Assert.Contains("No space left on device", line.Line);
+        Assert.Equal(previousFile, File.Exists(_world.SavePath));
+        Assert.Equal(SaveTrouble.SaveFailed, manager.SaveTrouble);
+    }
+
+    /// <summary>Ways a run can start with no way to keep its progress, and a sound folder to compare.</summary>
+    public enum StartingFolder { Writable, FolderIsAFile, NothingWritableBesideTheSave, UnreadableSaveThatCannotBeMoved }
+
+    [Theory]
+    [InlineData(StartingFolder.Writable, SaveTrouble.None)]
+    [InlineData(StartingFolder.FolderIsAFile, SaveTrouble.CannotSave)]
+    [InlineData(StartingFolder.NothingWritableBesideTheSave, SaveTrouble.CannotSave)]
+    [InlineData(StartingFolder.UnreadableSaveThatCannotBeMoved, SaveTrouble.CannotSave)]
+    public void Start_up_finds_out_whether_progress_can_be_kept_and_leaves_the_file_as_it_was(StartingFolder folder, SaveTrouble expected)
+    {
+        byte[]? before = null;
+        switch (folder)
+        {
+            case StartingFolder.FolderIsAFile:
+                var file = Path.Combine(_world.Folder, "not-a-folder");
+                File.WriteAllText(file, "");
+                _world.UseDataFolder(file);
+                break;
+            case StartingFolder.NothingWritableBesideTheSave:
+                File.WriteAllText(_world.SavePath, PlayerDataFile.Encode(new ThePlayerData { iPlayerGem = 321 }));
+                Directory.CreateDirectory(_world.SavePath + ".tmp");   // where every save writes first
+                before = File.ReadAllBytes(_world.SavePath);
+                break;
+            case StartingFolder.UnreadableSaveThatCannotBeMoved:
+                var path = PathWithNoRoomForADatedName();
+                _world.UseDataFolder(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, "damaged");
+                before = File.ReadAllBytes(path);
+                break;
+        }
+
+        var manager = _world.Start();
+
+        Assert.Equal(expected, manager.SaveTrouble);
+        if (before != null) Assert.Equal(before, File.ReadAllBytes(_world.SavePath));
+        if (folder == StartingFolder.NothingWritableBesideTheSave) Assert.Equal(321, TheDataManager.THE_PLAYER_DATA.iPlayerGem);
+        Assert.DoesNotContain(_world.Log.Lines, l => l.Line.Contains("the previous file is kept"));
+        Assert.NotEmpty(manager.TOWER_CONFIG);   // the start-up went on
+    }
+
     [Fact]
     public void A_damaged_file_that_cannot_be_moved_aside_is_never_written_over_until_a_reset_deletes_it()
     {

@@ -33,6 +33,9 @@ public sealed class PlayerDataFile
 
     private bool _saveBlocked;
 
+    /// <summary>What keeps this run's progress from the disk; <see cref="SaveTrouble.None"/> while saving works.</summary>
+    public SaveTrouble Trouble { get; private set; }
+
     /// <summary>Runs after the temporary file is on the disk and before it is swapped in; tests stop a save here.</summary>
     internal Action<string>? BeforeSwap { get; set; }
 
@@ -44,6 +47,39 @@ public sealed class PlayerDataFile
 
     /// <summary>Writes the profile; false (logged, the old file untouched) when it could not be written.</summary>
     public bool Save(ThePlayerData data)
+    {
+        bool saved = TrySave(data);
+        if (!saved && Trouble == SaveTrouble.None) Trouble = SaveTrouble.SaveFailed;
+        return saved;
+    }
+
+    /// <summary>
+    /// Finds out, without touching the save, whether saves can reach the disk this run: not when an
+    /// unreadable file blocks them, nor when nothing can be written beside the save. False (logged,
+    /// <see cref="Trouble"/> set to <see cref="SaveTrouble.CannotSave"/>) when they cannot.
+    /// </summary>
+    public bool CheckCanSave()
+    {
+        if (!_saveBlocked)
+        {
+            try
+            {
+                var folder = Path.GetDirectoryName(FilePath);
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                using (new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+                File.Delete(TempPath);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"SERIALZER: nothing can be written to the data folder ({e.Message}); progress will not be kept this run.");
+            }
+        }
+        Trouble = SaveTrouble.CannotSave;
+        return false;
+    }
+
+    private bool TrySave(ThePlayerData data)
     {
         if (_saveBlocked)
         {
@@ -90,7 +126,7 @@ public sealed class PlayerDataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"SERIALZER: could not write {FileName}, the previous file is kept: {e.Message}");
+            Log.Error($"SERIALZER: could not write {FileName}{(File.Exists(FilePath) ? ", the previous file is kept" : "")}: {e.Message}");
             TryDelete(TempPath);
             return false;
         }
@@ -199,5 +235,11 @@ public sealed class PlayerDataFile
 }
 
 public enum LoadOutcome { NoFile, Loaded, RecoveredFromBackup, Unreadable }
+
+/// <summary>
+/// Why progress may not reach the disk this run: a save failed (later ones may still work), or no save
+/// can work (nothing can be written to the data folder, or an unreadable save there must not be written over).
+/// </summary>
+public enum SaveTrouble { None, SaveFailed, CannotSave }
 
 public readonly record struct LoadResult(LoadOutcome Outcome, ThePlayerData? Profile);
