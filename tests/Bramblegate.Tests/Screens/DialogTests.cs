@@ -108,24 +108,40 @@ public class DialogTests : IDisposable
         Assert.Equal("Menu", _game.ActiveScene);
     }
 
+    public enum FreeGemMessageEnd { ClosedWithOk, ClosedWithBack, ReplacedByAnotherMessage }
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Closing_the_free_gem_message_credits_the_gems_by_either_button(bool withOk)
+    [InlineData(FreeGemMessageEnd.ClosedWithOk)]
+    [InlineData(FreeGemMessageEnd.ClosedWithBack)]
+    [InlineData(FreeGemMessageEnd.ReplacedByAnotherMessage)]
+    public void The_free_gems_are_credited_and_saved_when_earned_whatever_becomes_of_their_message(FreeGemMessageEnd end)
     {
         int before = _game.Profile.iPlayerGem;
-        var box = ShowNote(Note.NOTE.GetFreeGem);
         int refreshes = 0;
         TheEventManager.RegisterEvent(TheEventManager.EventID.UPDATE_BOARD_INFO, () => refreshes++);
-        _game.Click(withOk ? box.buOk : box.buBack);
 
+        var box = ShowNote(Note.NOTE.GetFreeGem);
+
+        Assert.Equal("Perfect! You get 30 GEMS!", box.txtContent!.Text);
         Assert.Equal(before + 30, _game.Profile.iPlayerGem);
-        Assert.True(refreshes >= 1);
         Assert.Equal(before + 30, TheDataManager.Instance!.DeserialzerPlayerData()!.iPlayerGem);
+        Assert.True(refreshes >= 1);
 
-        // Another message closing later credits nothing.
-        _game.Click(ShowNote(Note.NOTE.TowerIsReady).buBack);
+        switch (end)
+        {
+            case FreeGemMessageEnd.ClosedWithOk: _game.Click(box.buOk); break;
+            case FreeGemMessageEnd.ClosedWithBack: _game.Click(box.buBack); break;
+            case FreeGemMessageEnd.ReplacedByAnotherMessage:
+                Assert.Equal("This Tower is ready to use!", ShowNote(Note.NOTE.TowerIsReady).txtContent!.Text);
+                _game.Click(box.buBack);
+                break;
+        }
+
+        // Closing credits nothing more, and neither does a later message.
+        Assert.False(_game.IsOpen(POP_UP.Note));
+        _game.Click(ShowNote(Note.NOTE.Need3StarToUnlock).buBack);
         Assert.Equal(before + 30, _game.Profile.iPlayerGem);
+        Assert.Equal(before + 30, TheDataManager.Instance!.DeserialzerPlayerData()!.iPlayerGem);
     }
 
     private Rate ShowRate()

@@ -37,17 +37,29 @@ public sealed class Note : Component
     public UiButton? buOk;
     public UiText? txtContent;
 
+    /// <summary>
+    /// Shows a message. <see cref="NOTE.GetFreeGem"/> is how a finished video pays: its gems are credited
+    /// and saved as the message appears, so a message that replaces it before it is closed costs nothing.
+    /// </summary>
     public static void ShowPopupNote(NOTE _note)
     {
+        if (_note == NOTE.GetFreeGem) CreditFreeGems();
         eNote = _note;
-        TheUIManager.ShowPopup(POP_UP.Note);
+        Show();
     }
 
     public static void ShowPopupNote(string _text)
     {
         eNote = NOTE.AddContent;
         m_strContent = _text;
+        Show();
+    }
+
+    private static void Show()
+    {
         TheUIManager.ShowPopup(POP_UP.Note);
+        // A box that was open already is not enabled again; it takes the new message's words here.
+        ThePopupManager.Instance?.GetPopUp(POP_UP.Note)?.GetComponent<Note>()?.ShowContent();
     }
 
     /// <summary>The words of a message; N is the gems one video gives.</summary>
@@ -75,16 +87,18 @@ public sealed class Note : Component
         buOk?.AddListener(ButtonOk);
     }
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => ShowContent();
+
+    private void ShowContent()
     {
         if (txtContent != null) txtContent.Text = TextOf(eNote);
     }
 
-    /// <summary>The free gems of a finished video are credited when the message closes, by either button.</summary>
-    protected override void OnDisabled()
+    /// <summary>Adds the gems one video gives to the profile, refreshes the counters and saves.</summary>
+    private static void CreditFreeGems()
     {
-        if (eNote != NOTE.GetFreeGem) return;
-        TheDataManager.THE_PLAYER_DATA.iPlayerGem += TheDataManager.THE_PLAYER_DATA.iGemFormWatchingAds;
+        var profile = TheDataManager.THE_PLAYER_DATA;
+        profile.iPlayerGem += profile.iGemFormWatchingAds;
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
         TheDataManager.Instance?.SerialzerPlayerData();
     }
