@@ -8,7 +8,7 @@ namespace Bramblegate.Tests.Screens;
 /// <summary>The player hears once a run when progress is not reaching the disk, not only the log.</summary>
 public class SaveTroubleNoticeTests
 {
-    private const string CannotSave = "Woop! The game can't save! \n Your progress will not be kept this run.";
+    private const string CannotSave = "Woop! The game can't save! \n Progress will not be kept this run.";
     private const string SaveFailed = "Woop! The game could not be saved! \n Your progress may not be kept.";
 
     /// <summary>A data folder path that is a plain file: nothing can ever be written there.</summary>

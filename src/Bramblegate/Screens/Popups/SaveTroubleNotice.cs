@@ -14,7 +14,7 @@ namespace Bramblegate.Screens.Popups;
 /// </summary>
 public sealed class SaveTroubleNotice : Component
 {
-    public const string CannotSaveText = "Woop! The game can't save! \n Your progress will not be kept this run.";
+    public const string CannotSaveText = "Woop! The game can't save! \n Progress will not be kept this run.";
     public const string SaveFailedText = "Woop! The game could not be saved! \n Your progress may not be kept.";
 
     /// <summary>The player has been told; nothing more is shown this run.</summary>
