@@ -246,10 +246,12 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(new LoadResult(LoadOutcome.Unreadable, null), file.Load());
         Assert.False(file.Save(new ThePlayerData { iPlayerGem = 1 }));
         Assert.Equal("damaged", File.ReadAllText(path));
+        Assert.Equal(SaveTrouble.CannotSave, file.Trouble);
 
         file.Delete();   // the player confirmed the reset
         Assert.True(file.Save(new ThePlayerData { iPlayerGem = 2 }));
         Assert.Equal(2, PlayerDataFile.Decode(File.ReadAllText(path)).iPlayerGem);
+        Assert.Equal(SaveTrouble.None, file.Trouble);
     }
 
     [Fact]

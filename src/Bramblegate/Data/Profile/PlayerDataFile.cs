@@ -45,11 +45,16 @@ public sealed class PlayerDataFile
     /// <summary>The profile in a file's text; throws when the text does not decode to a profile.</summary>
     public static ThePlayerData Decode(string text) => PlayerDataXml.Deserialize(TheEncryptionManager.DecryptData(text));
 
-    /// <summary>Writes the profile; false (logged, the old file untouched) when it could not be written.</summary>
+    /// <summary>
+    /// Writes the profile; false (logged, the old file untouched) when it could not be written. A save
+    /// that goes through ends any trouble: what is in memory is on the disk again.
+    /// </summary>
     public bool Save(ThePlayerData data)
     {
         bool saved = TrySave(data);
-        if (!saved && Trouble == SaveTrouble.None) Trouble = SaveTrouble.SaveFailed;
+        if (saved) Trouble = SaveTrouble.None;
+        else if (_saveBlocked) Trouble = SaveTrouble.CannotSave;
+        else if (Trouble == SaveTrouble.None) Trouble = SaveTrouble.SaveFailed;
         return saved;
     }
 
