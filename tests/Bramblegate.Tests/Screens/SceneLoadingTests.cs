@@ -6,6 +6,7 @@ using Bramblegate.Engine.Input;
 using Bramblegate.Hud;
 using Bramblegate.Level;
 using Bramblegate.Level.Pools;
+using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
 using Bramblegate.Tests.Level;
 using static Bramblegate.Core.TheEnumManager;
@@ -113,5 +114,31 @@ public class SceneLoadingTests : IDisposable
         _game.Host.Advance(1);
         Assert.Equal(1, _game.World.Time.GameTime - t, 3);
         Assert.True(_game.Host.AdvanceUntil(() => TheLevel.Instance!.iCurrentWave == 1, 1));
+    }
+
+    [Fact]
+    public void A_game_reset_from_a_level_at_double_speed_goes_to_the_menu_through_the_scene_loading()
+    {
+        _game.StartLevel(index: 1);
+        _game.Profile.iPlayerGem = 999;
+        TheDataManager.Instance!.SerialzerPlayerData();
+        _game.Click(_game.Hud.buFaster);
+        Assert.Equal(2f, _game.World.Time.TimeScale);
+        _game.Click(_game.Hud.buSetting);
+        _game.Click(_game.Popup<Setting>(POP_UP.Setting).buInfo);
+        _game.Click(_game.Popup<AboutUs>(POP_UP.AboutUs).buResetGame);
+        int sounds = _game.Played.Count;
+
+        _game.Click(_game.Popup<Note>(POP_UP.Note).buOk);
+        Assert.Equal(80, _game.Profile.iPlayerGem);
+        Assert.Equal("ui_click_next", _game.SoundsSince(sounds)[0]);
+        // The level stays behind the closing cover for half a second.
+        _game.Host.Advance(0.3);
+        Assert.Equal("Gameplay", _game.ActiveScene);
+        Assert.True(Loading.Instance!.Coverage > 0.5f);
+
+        _game.WaitForScene(SCENE.Menu);
+        Assert.Equal(1f, _game.World.Time.TimeScale);
+        Assert.False(_game.Popups.IsShowing());
     }
 }
