@@ -322,7 +322,7 @@ public sealed class TheDataManager : Component
 
     /// <summary>
     /// Starts over: deletes the save, makes and saves a new profile, reads all four tables again and
-    /// goes back to the menu. Without a save file nothing happens at all.
+    /// goes back to the menu through the scene loading. Without a save file nothing happens at all.
     /// </summary>
     public void ResetGame()
     {
@@ -334,7 +334,6 @@ public sealed class TheDataManager : Component
         ReadFileCSV_ShopConfig();
         ReadFileCSV_UpgradeConfig();
         ReadFileCSV_TowerConfig();
-        var menu = SCENE.Menu.ToString();
-        if (World.Scenes.Exists(menu)) World.Scenes.Load(menu);
+        SceneLoading.Service.LoadScene(SCENE.Menu, false);
     }
 }

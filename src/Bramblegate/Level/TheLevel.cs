@@ -171,9 +171,12 @@ public sealed class TheLevel : Component
     public void NewWaveOnRoad()
     {
         if (Instance == null) return;
+        // Every mark of a wave calls it as it hides, and marks of different roads may hide far apart:
+        // only the first call starts the wave.
+        if (iCurrentWave == iLastStartedWave) return;
         if (bIsStartingWave)
         {
-            if (iCurrentWave != iLastStartedWave && iCurrentWave <= iMAX_WAVE_CONFIG) bWaveCallWaiting = true;
+            if (iCurrentWave <= iMAX_WAVE_CONFIG) bWaveCallWaiting = true;
             return;
         }
         bIsStartingWave = true;
@@ -210,6 +213,9 @@ public sealed class TheLevel : Component
     /// <summary>The timed spawn sequence of one road: groups of one kind, then the boss on the last wave.</summary>
     public IEnumerator<Wait> BornEnemy(int NumberOfGroup, int _totalEnemyOfOneGroup, ENEMY _eEnemy, TheRoad _road, float _delaytime)
     {
+        // The wave this sequence belongs to (its first steps run as the wave starts): the next wave may be
+        // planned while it still waits, and only the last wave's own sequences bring the boss.
+        int wave = iCurrentWave;
         if (NumberOfGroup <= 0) NumberOfGroup = 1;
         if (TheGameStatusManager.CURRENT_STATUS != TheGameStatusManager.GAME_STATUS.Playing)
         {
@@ -231,7 +237,8 @@ public sealed class TheLevel : Component
             yield return Wait.GameSeconds(5f);
         }
 
-        if (OBJ_BOSS != null && iCurrentWave == iMAX_WAVE_CONFIG)
+        // A last wave already cleared has moved the wave number past the last: no boss then either.
+        if (OBJ_BOSS != null && wave == iMAX_WAVE_CONFIG && iCurrentWave == iMAX_WAVE_CONFIG)
         {
             iTotalNumberEnemyOfWave += 1;
             var boss = World.Instantiate(OBJ_BOSS, EnemyParking);

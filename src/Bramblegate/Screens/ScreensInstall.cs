@@ -36,6 +36,7 @@ public static class ScreensInstall
         world.Services.Register<IPopupLayer>(screens);
         world.Services.Register<IGameplayHud>(screens);
         world.Services.Register<ITowerPanel>(screens);
+        world.Services.Register<ISceneLoading>(screens);
         world.Services.Register<IAdverts>(new OfflineAdverts());
         world.Services.Register<IUsageReport>(new LoggedUsageReport());
         world.Services.Register<IGameServices>(new OfflineGameServices());
@@ -43,8 +44,8 @@ public static class ScreensInstall
     }
 }
 
-/// <summary>The popup layer, the heads-up display and the tower panel, as the level runtime calls them.</summary>
-public sealed class ScreenGameplayServices : IPopupLayer, IGameplayHud, ITowerPanel
+/// <summary>The popup layer, the heads-up display, the tower panel and the scene loading, as the rules call them.</summary>
+public sealed class ScreenGameplayServices : IPopupLayer, IGameplayHud, ITowerPanel, ISceneLoading
 {
     public bool IsShowing() => ThePopupManager.Instance?.IsShowing() ?? false;
 
@@ -54,6 +55,21 @@ public sealed class ScreenGameplayServices : IPopupLayer, IGameplayHud, ITowerPa
     {
         var layer = ThePopupManager.Instance;
         while (layer != null && layer.TopmostShowing() is { } top) TheUIManager.HidePopup(top);
+    }
+
+    /// <summary>
+    /// Through the scene service when it lives; a world without the screens' services (a tool, a test of
+    /// the data alone) has no cover to show and loads the scene as it is.
+    /// </summary>
+    public void LoadScene(SCENE scene, bool isBack)
+    {
+        if (TheUIManager.Instance is { } ui)
+        {
+            ui.LoadScene(scene, isBack);
+            return;
+        }
+        var name = EnumNames<SCENE>.Names[(int)scene];
+        if (World.Current.Scenes.Exists(name)) World.Current.Scenes.Load(name);
     }
 
     public void ShowTutorial() => TheUIManager.ShowPopup(ThePopupManager.POP_UP.Tutorial);

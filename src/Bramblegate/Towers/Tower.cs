@@ -98,23 +98,26 @@ public partial class Tower : Component
 
     // ---- economy ----------------------------------------------------------------------------
 
-    /// <summary>Pays for the next level and raises the tower to it; refuses when the purse is short.</summary>
-    public void UpgradeTower()
+    /// <summary>
+    /// Pays for the next level and raises the tower to it; refuses when the purse is short. True when
+    /// the tower was upgraded: only then may the menu show anything of an upgrade.
+    /// </summary>
+    public bool UpgradeTower()
     {
         var level = TheLevel.Instance;
         var data = m_myTowerData;
-        if (level == null || data == null) return;
+        if (level == null || data == null) return false;
         // The menu never asks past the top level; a stray call must not leave the four rows behind.
         if (eTowerLevel >= TOWER_LEVEL.level_4)
         {
             Log.Info("MAX LEVEL");
-            return;
+            return false;
         }
         if (level.iOriginalCoin < data.iPriceToUpgrade)
         {
             Log.Info("NOT ENOUGHT COIN");
             GameplayServices.Popups.ShowNotEnoughCoin();
-            return;
+            return false;
         }
         level.iOriginalCoin -= data.iPriceToUpgrade;
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
@@ -124,6 +127,7 @@ public partial class Tower : Component
         GetDataTowerConfig();
         ShowCircle();
         TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.tower_upgrade);
+        return true;
     }
 
     /// <summary>Pays back the current level's sell value and removes the tower.</summary>

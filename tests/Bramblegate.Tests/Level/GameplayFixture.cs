@@ -156,12 +156,14 @@ internal static class TestLevels
 
     /// <summary>
     /// A level with the given roads (each from x = -9 to 9 at its own height, or as given), one mark
-    /// beside each road's start, a few building points, and the listed enemy kinds.
+    /// beside each road's start, a few building points, and the listed enemy kinds. Every mark counts
+    /// down from <paramref name="countdown"/>, or mark i from <paramref name="countdowns"/>[i] when given.
     /// </summary>
     public static string Make(int waves, string[] enemies, Vector2[][] roads, string? boss = null,
-        int? hearts = null, int? basePrice = null, float countdown = 11, string map = "GlassMap", bool buildPoints = true)
+        int? hearts = null, int? basePrice = null, float countdown = 11, string map = "GlassMap", bool buildPoints = true,
+        float[]? countdowns = null)
     {
-        var marks = roads.Select(r => $"{{ \"at\": [{F(r[0].X + 1.2f)}, {F(r[0].Y + 0.8f)}], \"countdown\": {F(countdown)} }}");
+        var marks = roads.Select((r, i) => $"{{ \"at\": [{F(r[0].X + 1.2f)}, {F(r[0].Y + 0.8f)}], \"countdown\": {F(countdowns?[i] ?? countdown)} }}");
         var parts = new List<string>
         {
             $"\"map\": \"{map}\"",

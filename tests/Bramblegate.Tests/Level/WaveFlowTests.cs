@@ -156,6 +156,55 @@ public class WaveCountdownTests : IDisposable
     }
 }
 
+public class WaveStartTests : IDisposable
+{
+    // Two long roads with marks of their own: the first counts 11 s, the second 80 s.
+    private static readonly System.Numerics.Vector2[][] TwoWindingRoads =
+    {
+        new System.Numerics.Vector2[] { new(-9, 3), new(9, 3), new(-9, 4.5f), new(9, 4.5f) },
+        new System.Numerics.Vector2[] { new(-9, -3), new(9, -3), new(-9, -4.5f), new(9, -4.5f) },
+    };
+
+    private readonly GameplayFixture _game = new(levels: TestLevels.Make(20, new[] { "enemy_bone" }, TwoWindingRoads,
+        hearts: 100, countdowns: new[] { 11f, 80f }));
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_wave_starts_once_though_a_later_mark_of_its_own_hides_after_its_first_sequence_ended()
+    {
+        var level = _game.StartLevel();
+        _game.UntilWavePlanned(1);
+        // Wave 6 on both roads, each called by its own mark.
+        level.iCurrentWave = 5;
+        level.ConfigWave();
+        level.LIST_ROAD_OF_THIS_WAVE[0] = level.LIST_THE_ROAD[0];
+        level.LIST_ROAD_OF_THIS_WAVE[1] = level.LIST_THE_ROAD[1];
+        var early = level.LIST_STARTING_MARK[0];
+        var late = level.LIST_STARTING_MARK[1];
+        foreach (var mark in new[] { early, late })
+        {
+            mark.GameObject.SetActive(true);
+            mark.StartCount();
+        }
+
+        Assert.True(_game.Host.AdvanceUntil(() => !early.IsShowing, 12));
+        Assert.True(_game.Host.AdvanceUntil(() => level.iTotalNumberEnemyOfWave == 40, 2));
+        Assert.Equal(6, level.iLastStartedWave);
+
+        Assert.True(_game.Host.AdvanceUntil(() => !late.IsShowing, 80));
+        // One of the wave's sequences is over, the other may still send; nobody has reached the castle yet.
+        Assert.False(level.bIsStartingWave);
+        Assert.Equal(6, level.iCurrentWave);
+        Assert.Equal(100, level.iCurrentHeart);
+
+        _game.Host.Advance(30);
+        Assert.Equal(40, level.iNumberOfEnemySent);
+        Assert.Equal(6, level.iCurrentWave);
+        Assert.Equal(40, level.iTotalNumberEnemyOfWave + (100 - level.iCurrentHeart));
+    }
+}
+
 public class WaveCountingTests : IDisposable
 {
     private readonly GameplayFixture _game = new(levels: TestLevels.OneRoad(waves: 20, hearts: 100, enemy: "enemy_bone"));
@@ -199,6 +248,7 @@ public class BossTests : IDisposable
     {
         TestLevels.Make(1, new[] { "enemy_bone" }, new[] { TestLevels.Straight(0) }, boss: "boss_bear", hearts: 100),
         TestLevels.Make(6, new[] { "enemy_bone" }, TwoRoads, boss: "boss_bear", hearts: 100),
+        TestLevels.Make(2, new[] { "enemy_bone" }, new[] { TestLevels.Straight(0) }, boss: "boss_bear", hearts: 100),
     });
 
     public void Dispose() => _game.Dispose();
@@ -235,6 +285,29 @@ public class BossTests : IDisposable
         Assert.Equal(0, Bosses());
         Assert.Equal(20, level.iNumberOfEnemySent);
         Assert.Equal(2, level.iCurrentWave);
+    }
+
+    [Fact]
+    public void The_second_to_last_waves_sequence_sends_no_boss_though_the_last_wave_is_planned_before_it_ends()
+    {
+        var level = _game.StartLevel(levelIndex: 2);
+        _game.UntilWavePlanned(1);
+        _game.TouchShowingMark();
+        // Every enemy of wave 1 dies while its sequence sits in its last five-second wait: wave 2 is planned.
+        Assert.True(_game.RunKilling(() => level.iCurrentWave == 2, 120));
+        Assert.True(level.bIsStartingWave);
+
+        Assert.True(_game.Host.AdvanceUntil(() => !level.bIsStartingWave, 6));
+        _game.Host.Frames(2);
+        Assert.Equal(0, Bosses());
+        Assert.Equal(20, level.iNumberOfEnemySent);
+        Assert.Equal(0, level.iTotalNumberEnemyOfWave);
+        Assert.Equal(1, level.iLastStartedWave);
+
+        // The last wave comes when its mark's count runs out, and its own sequence brings the boss.
+        Assert.True(_game.Host.AdvanceUntil(() => Bosses() == 1, 120));
+        Assert.Equal(2, level.iLastStartedWave);
+        Assert.Equal(41, level.iNumberOfEnemySent);
     }
 
     [Fact]

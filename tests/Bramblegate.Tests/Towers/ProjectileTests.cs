@@ -136,6 +136,44 @@ public class ProjectileTests
         Assert.Contains(f.Pools.GetObj(ITEMS_POOLING.Explosion_Poision).Array!, e => e.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(ITEMS_POOLING.Bullet_TowerArcher, false)]
+    [InlineData(ITEMS_POOLING.Bullet_RocketLaucher, false)]
+    [InlineData(ITEMS_POOLING.Bullet_TowerStone, false)]
+    [InlineData(ITEMS_POOLING.Bullet_Posion, false)]
+    [InlineData(ITEMS_POOLING.Bullet_Posion, true)]
+    public void A_projectile_that_the_closing_scene_takes_away_hits_nobody_and_makes_no_sound(ITEMS_POOLING kind, bool landed)
+    {
+        using var f = new CombatFixture();
+        var tower = f.BuildAt<TowerRocketLaucher>(TOWER.tower_rocket_laucher, new Vector2(-6, 3));
+        tower.CancelAllCalls();
+        var enemy = f.Stand(ENEMY.enemy_bone, new Vector2(0, 0));
+        var go = f.Pools.GetItem(kind)!;
+        var bullet = go.GetComponent<BulletBezier>()!;
+        bullet.fSpeed = 0.5f; // two seconds in the air: past the first second, when it may burst
+        bullet.Shot(new Vector2(-1, 0), enemy, tower);
+        go.SetActive(true);
+        if (landed)
+        {
+            Assert.True(f.Host.AdvanceUntil(() => !bullet.bShot, 3));
+            Assert.True(go.ActiveInHierarchy); // the flask lies on the ground before it bursts
+        }
+        else
+        {
+            f.Advance(1.5);
+            Assert.True(bullet.bShot);
+        }
+        Assert.True(bullet is BulletStone stone ? stone.bAllowShowCrackHole : ((BulletArcher)bullet).bAllowShowDetail);
+        int sounds = f.Played.Count;
+
+        f.World.Scenes.Register("Elsewhere", _ => { });
+        f.World.Scenes.LoadNow("Elsewhere");
+        f.Host.Frames(30);
+
+        Assert.Equal(100, enemy.m_enemyData!.iHP);
+        Assert.DoesNotContain(f.SoundsSince(sounds), s => s is "explosion" or "explosion_poison" or "stone_crack");
+    }
+
     [Fact]
     public void For_a_second_after_its_first_showing_a_projectile_bursts_harmlessly_and_leaves_no_marks()
     {

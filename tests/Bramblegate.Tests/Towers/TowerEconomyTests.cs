@@ -148,6 +148,32 @@ public class TowerEconomyTests
         }
     }
 
+    [Theory]
+    [InlineData(TOWER_LEVEL.level_1, -1)]
+    [InlineData(TOWER_LEVEL.level_4, 1000)]
+    public void A_refused_upgrade_shows_no_smoke_plays_no_sound_and_leaves_the_prices(TOWER_LEVEL level, int coinsOverPrice)
+    {
+        using var f = new CombatFixture();
+        var tower = f.BuildAt<TowerStone>(TOWER.tower_cannonner, new Vector2(0, 0));
+        f.UpgradeTo(tower, level);
+        f.Select(tower);
+        var smoke = f.Pools.GetObj(ITEMS_POOLING.Smock).Array!;
+        Assert.True(f.Host.AdvanceUntil(() => !smoke.Any(s => s.ActiveInHierarchy), 3), "the build smoke never cleared");
+        f.Coins = tower.m_myTowerData!.iPriceToUpgrade + coinsOverPrice;
+        string upgradePrice = TheButtonTower.PriceTextOf(f.Menu.buUpgradeTower)!.Text;
+        string sellPrice = TheButtonTower.PriceTextOf(f.Menu.buSellTower)!.Text;
+        int sounds = f.Played.Count;
+
+        f.Menu.buUpgradeTower!.Click();
+        f.Host.Frame();
+
+        Assert.Equal(level, tower.eTowerLevel);
+        Assert.DoesNotContain(smoke, s => s.ActiveInHierarchy);
+        Assert.DoesNotContain("tower_upgrade", f.SoundsSince(sounds));
+        Assert.Equal(upgradePrice, TheButtonTower.PriceTextOf(f.Menu.buUpgradeTower)!.Text);
+        Assert.Equal(sellPrice, TheButtonTower.PriceTextOf(f.Menu.buSellTower)!.Text);
+    }
+
     [Fact]
     public void At_the_top_level_the_upgrade_button_is_grey_and_pays_nothing()
     {

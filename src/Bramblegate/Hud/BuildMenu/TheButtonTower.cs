@@ -218,10 +218,10 @@ public sealed class TheButtonTower : Component
             {
                 Log.Info("MAX LEVEL");
             }
-            else
+            else if (tower.UpgradeTower())
             {
+                // The smoke and the new prices belong to an upgrade that happened, not to a refused one.
                 BulletBezier.ShowEffect(ITEMS_POOLING.Smock, tower.Transform.Position);
-                tower.UpgradeTower();
                 if (tower.m_myTowerData != null)
                 {
                     SetPrice(buUpgradeTower, tower.m_myTowerData.iPriceToUpgrade);

@@ -2,6 +2,7 @@ using Bramblegate.Services;
 using Bramblegate.Audio;
 using Bramblegate.Core;
 using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Platform;
 using Bramblegate.Engine.Timing;
 using Bramblegate.Hud;
 using Bramblegate.Platform;
@@ -33,6 +34,12 @@ public sealed class TheUIManager : Component
     private Action? _showVictory;
     private Action? _showDefeat;
 
+    /// <summary>Scene loads started and not yet through: from the cover closing until the old scene's popups are gone.</summary>
+    private int _loadsUnderWay;
+
+    /// <summary>True from the moment a scene load starts until the new scene stands without the old one's popups.</summary>
+    public bool IsLeavingScene => _loadsUnderWay > 0;
+
     protected override void OnCreated()
     {
         _showVictory = ShowVictoryPopup;
@@ -50,11 +57,13 @@ public sealed class TheUIManager : Component
 
     /// <summary>
     /// Covers the display, unpauses the game and loads the scene half a second later (real time);
-    /// the popups close just after it is built and the cover lifts. A result popup still waiting for
-    /// its delay belongs to the level being left: it is dropped, or it would rate and pay the next scene.
+    /// the popups close just after it is built and the cover lifts. From this moment the scene being
+    /// left is over: a result popup still waiting for its delay is dropped and no new one is asked for
+    /// (a level that ends under the cover would otherwise rate, pay and count itself on the next scene).
     /// </summary>
     public void LoadScene(SCENE _scene, bool _isback)
     {
+        _loadsUnderWay++;
         CancelCall(_showVictory!);
         CancelCall(_showDefeat!);
         TheSound.Instance?.PlaySoundInGame(_isback ? SOUND_IN_GAME.ui_click_back : SOUND_IN_GAME.ui_click_next);
@@ -65,10 +74,22 @@ public sealed class TheUIManager : Component
 
     private IEnumerator<Wait> LoadSequence(SCENE scene)
     {
-        yield return Wait.RealSeconds(0.5);
-        World.Scenes.Load(EnumNames<SCENE>.Names[(int)scene]);
-        yield return Wait.RealSeconds(0.01);
-        HideAllPopup();
+        try
+        {
+            yield return Wait.RealSeconds(0.5);
+            World.Scenes.Load(EnumNames<SCENE>.Names[(int)scene]);
+            // Input under the cover may have paused the old scene again or sped it up: the new one starts at 1.
+            Time.TimeScale = 1;
+            yield return Wait.RealSeconds(0.01);
+            // Whatever was opened under the cover belonged to the old scene, and so did the pause or speed
+            // it set (popups closed here post no close event that would give a speed back).
+            HideAllPopup();
+            Time.TimeScale = 1;
+        }
+        finally
+        {
+            _loadsUnderWay--;
+        }
         yield return Wait.RealSeconds(0.05);
         Loading.Instance?.PlayLoading(false);
     }
@@ -106,10 +127,20 @@ public sealed class TheUIManager : Component
     public static void HideAllPopup() => ThePopupManager.Instance?.HideAll();
 
     /// <summary>The level was won: the victory popup opens after the result delay of game time.</summary>
-    public static void VictoryPopup() => Instance?.CallAfter(Clock.Game, ResultPopupDelay, Instance._showVictory!);
+    public static void VictoryPopup() => Instance?.AskForResult(Instance._showVictory!);
 
     /// <summary>The level was lost: the defeat popup opens after the result delay of game time.</summary>
-    public static void DefeatPopup() => Instance?.CallAfter(Clock.Game, ResultPopupDelay, Instance._showDefeat!);
+    public static void DefeatPopup() => Instance?.AskForResult(Instance._showDefeat!);
+
+    private void AskForResult(Action show)
+    {
+        if (IsLeavingScene)
+        {
+            Log.Info("LEVEL END: the level ended while being left; it shows and records nothing.");
+            return;
+        }
+        CallAfter(Clock.Game, ResultPopupDelay, show);
+    }
 
     public static void ShowVictoryPopup() => ShowPopup(POP_UP.Victory);
 

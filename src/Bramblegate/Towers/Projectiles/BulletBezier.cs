@@ -33,10 +33,7 @@ public class BulletBezier : Component
     public Vector2 vEnemyPos;
     public float _time;
 
-    /// <summary>True once this flight reached its end; a projectile hidden any other way (the scene closing) deals nothing.</summary>
-    protected bool bLanded;
-
-    private Action? _hide;
+    private Action? _endFlight;
 
     /// <summary>The arc turns the picture; stones keep theirs.</summary>
     protected virtual bool TurnsInFlight => true;
@@ -44,7 +41,7 @@ public class BulletBezier : Component
     protected override void OnCreated()
     {
         m_tranform = Transform;
-        _hide = Hide;
+        _endFlight = EndFlight;
     }
 
     /// <summary>Starts a flight from <paramref name="startpos"/> at <paramref name="target"/>, for <paramref name="tower"/>.</summary>
@@ -55,7 +52,6 @@ public class BulletBezier : Component
         m_enemy = target;
         m_tower = tower;
         _time = 0f;
-        bLanded = false;
         if (target != null) vEnemyPos = BodyPointOf(target);
         bShot = true;
     }
@@ -78,22 +74,19 @@ public class BulletBezier : Component
         }
 
         bShot = false;
-        bLanded = true;
-        if (!bIsBulletPosion) Hide();
-        else if (!IsCalling(_hide!)) CallAfter(Clock.Game, PoisonBurstDelay, _hide!);
+        if (!bIsBulletPosion) EndFlight();
+        else if (!IsCalling(_endFlight!)) CallAfter(Clock.Game, PoisonBurstDelay, _endFlight!);
     }
 
     protected override void OnDisabled()
     {
-        if (bLanded)
-        {
-            bLanded = false;
-            OnLanded();
-        }
+        // Hidden before its own end (the scene closing, a flask still on the ground): it deals nothing,
+        // and a burst still waiting must not reach the projectile's next flight.
+        CancelCall(_endFlight!);
         if (TurnsInFlight) Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
     }
 
-    /// <summary>What the projectile does where it ends; runs as it hides after a complete flight.</summary>
+    /// <summary>What the projectile does where it ends; runs only at the end of a complete flight, as it hides.</summary>
     protected virtual void OnLanded() { }
 
     /// <summary>The hit on the target, with the firing tower's damage as it stands now.</summary>
@@ -106,7 +99,12 @@ public class BulletBezier : Component
     /// <summary>Turns the picture along one step of the flight; the base keeps it as it is.</summary>
     public virtual void Rotation(Vector2 from, Vector2 to) { }
 
-    private void Hide() => GameObject.SetActive(false);
+    /// <summary>The projectile's own end: its hit where it landed, then hidden (back to its pool).</summary>
+    private void EndFlight()
+    {
+        OnLanded();
+        GameObject.SetActive(false);
+    }
 
     internal static Vector2 BodyPointOf(Enemy enemy)
     {
