@@ -53,6 +53,21 @@ public sealed record SimulationResult(
         simulatedSeconds = Math.Round(SimulatedSeconds, 3),
         wallMilliseconds = WallMilliseconds,
     }, Json);
+
+    /// <summary>The CSV header: the JSON line's names, in its order.</summary>
+    public const string CsvHeader =
+        "level,difficulty,seed,bot,result,stars,heartsLeft,wavesReached,enemiesSpawned,enemiesKilled,enemiesEscaped,enemiesAlive,simulatedSeconds,wallMilliseconds";
+
+    /// <summary>One CSV row under <see cref="CsvHeader"/>, with the JSON line's figures (invariant culture).</summary>
+    public string ToCsvRow() => string.Join(',',
+        Number(Level), CsvText(Difficulty), Number(Seed), CsvText(Bot), CsvText(Result), Number(Stars), Number(HeartsLeft),
+        Number(WavesReached), Number(EnemiesSpawned), Number(EnemiesKilled), Number(EnemiesEscaped), Number(EnemiesAlive),
+        Math.Round(SimulatedSeconds, 3).ToString(CultureInfo.InvariantCulture), WallMilliseconds.ToString(CultureInfo.InvariantCulture));
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string CsvText(string text) =>
+        text.AsSpan().IndexOfAny(",\"\r\n") < 0 ? text : "\"" + text.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
 }
 
 /// <summary>
