@@ -11,12 +11,10 @@ public class BalanceCommandTests : IDisposable
     public BalanceCommandTests()
     {
         Directory.CreateDirectory(_folder);
-        GameplayFixture.ResetClassWideState();
     }
 
     public void Dispose()
     {
-        GameplayFixture.ResetClassWideState();
         Directory.Delete(_folder, recursive: true);
     }
 

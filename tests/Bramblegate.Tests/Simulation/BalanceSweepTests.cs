@@ -5,12 +5,8 @@ using static Bramblegate.Tests.Simulation.SimulationRuns;
 
 namespace Bramblegate.Tests.Simulation;
 
-public class BalanceSweepTests : IDisposable
+public class BalanceSweepTests
 {
-    public BalanceSweepTests() => GameplayFixture.ResetClassWideState();
-
-    public void Dispose() => GameplayFixture.ResetClassWideState();
-
     [Fact]
     public void Every_combination_is_one_run_ordered_by_level_then_difficulty_then_seed()
     {
@@ -50,7 +46,6 @@ public class BalanceSweepTests : IDisposable
     {
         var separate = new[] { Alone(LevelOne(1)), Alone(LevelOne(2)) };
 
-        GameplayFixture.ResetClassWideState();
         var sweep = new BalanceSweep([1], [DIFFICUFT.Normal], [1, 2], "basic", maxGameSeconds: ShortLevelLimit);
         var done = new List<int>();
         var swept = sweep.Run(jobs, n => { lock (done) done.Add(n); });

@@ -12,19 +12,14 @@ namespace Bramblegate.Tests.Simulation;
 /// another thread nor a world played earlier and dropped. These hold once the game keeps its state
 /// per World instead of in class-wide fields.
 /// </summary>
-public class SeparateWorldsTests : IDisposable
+public class SeparateWorldsTests
 {
-    public SeparateWorldsTests() => GameplayFixture.ResetClassWideState();
-
-    public void Dispose() => GameplayFixture.ResetClassWideState();
-
     [Fact]
     public void Two_simulations_started_together_on_two_threads_give_what_each_gives_alone()
     {
         var options = new[] { LevelOne(1), LevelOne(2) };
         var alone = options.Select(Alone).ToArray();
 
-        GameplayFixture.ResetClassWideState();
         var together = new SimulationResult?[2];
         var failures = new Exception?[2];
         using var start = new Barrier(2);
@@ -38,14 +33,8 @@ public class SeparateWorldsTests : IDisposable
             }
             catch (Exception e) { failures[i] = e; }
         })).ToList();
-        bool console = Bramblegate.Engine.Platform.Log.ToConsole;
-        Bramblegate.Engine.Platform.Log.ToConsole = false;
-        try
-        {
-            threads.ForEach(t => t.Start());
-            threads.ForEach(t => t.Join());
-        }
-        finally { Bramblegate.Engine.Platform.Log.ToConsole = console; }
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
 
         Assert.Equal([null, null], failures);
         Assert.Equal(alone.Select(Comparable), together.Select(r => Comparable(r!)));

@@ -11,18 +11,11 @@ internal static class SimulationRuns
     /// <summary>A level 1 run with the basic bot ends after about 400 game seconds; this bound only stops a run that went wrong.</summary>
     public const double ShortLevelLimit = 600;
 
-    /// <summary>One run on its own: the class-wide state cleared first, as a fresh process has it.</summary>
+    /// <summary>One run on its own, in a world of its own, as a fresh process has it.</summary>
     public static SimulationResult Alone(SimulationOptions options)
     {
-        GameplayFixture.ResetClassWideState();
-        bool console = Log.ToConsole;
-        Log.ToConsole = false;
-        try
-        {
-            using var run = new LevelSimulation(options);
-            return run.Run();
-        }
-        finally { Log.ToConsole = console; }
+        using var run = new LevelSimulation(options);
+        return run.Run();
     }
 
     public static SimulationOptions LevelOne(int seed, string bot = "basic") =>
