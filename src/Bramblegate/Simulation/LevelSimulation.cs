@@ -131,7 +131,9 @@ public sealed class LevelSimulation : IDisposable
         {
             world.Scenes.LoadNow(GameplayScene.Name);
             double limit = world.Time.GameTime + Options.MaxGameSeconds;
-            while (!IsOver() && world.Time.GameTime < limit)
+            // Game time stands still while something stops it: the frame count bounds the run as well.
+            long frameLimit = (long)Math.Ceiling(Options.MaxGameSeconds / _host.Step);
+            for (long frame = 0; !IsOver() && world.Time.GameTime < limit && frame < frameLimit; frame++)
             {
                 if (TheGameStatusManager.CURRENT_STATUS == TheGameStatusManager.GAME_STATUS.Playing) bot.BeforeFrame(this);
                 // Like a player, close whatever popup comes up (the first level's tutorial, a note): it stops time.
