@@ -26,12 +26,15 @@ public static class UpgradeTreeLayout
 
     private const float BandHeight = 230;
 
+    /// <summary>Room kept at the right edge for the owned tick that stands out of a button's corner.</summary>
+    private const float RightMargin = 14;
+
     public static readonly Group[] Groups =
     {
         new("SKILLS", new[] { UPGRADE.Skill_MoreRangeForFireFromSky, UPGRADE.Skill_MoreRangeForMineOnRoad, UPGRADE.Skill_MoreTimeForFreeze }, 0, 0),
-        new("SOLDIERS", new[] { UPGRADE.Reinforcement_2To3Man, UPGRADE.Reinforcement_MoreTimelife30Percent, UPGRADE.Reinforcement_MoreTimelife50Percent, UPGRADE.Reinforcement_MoreHp }, Width - 4 * Cell, 0),
+        new("SOLDIERS", new[] { UPGRADE.Reinforcement_2To3Man, UPGRADE.Reinforcement_MoreTimelife30Percent, UPGRADE.Reinforcement_MoreTimelife50Percent, UPGRADE.Reinforcement_MoreHp }, Width - RightMargin - 4 * Cell, 0),
         new("ENEMIES", new[] { UPGRADE.Enemy_ReduceMovementSpeedAll, UPGRADE.Enemy_ReduceMovementSpeed_Airforce, UPGRADE.Enemy_ReduceMovementSpeed_Infantry, UPGRADE.Enemy_ReduceDamage, UPGRADE.Boss_ReduceMovementSpeed }, 0, BandHeight),
-        new("ALL TOWERS", new[] { UPGRADE.Other_ReducePriceTowerToBuildForAllTower, UPGRADE.Other_MoreAttackSpeedForAllTower }, Width - 2 * Cell, BandHeight),
+        new("ALL TOWERS", new[] { UPGRADE.Other_ReducePriceTowerToBuildForAllTower, UPGRADE.Other_MoreAttackSpeedForAllTower }, Width - RightMargin - 2 * Cell, BandHeight),
     };
 
     /// <summary>The tower branches, left to right.</summary>
@@ -46,8 +49,10 @@ public static class UpgradeTreeLayout
     public const float TowerIconSize = 84;
     public static float TowerIconY => TowersTop + HeaderHeight + 14 + TowerIconSize / 2;
     public static float TowerNameY => TowerIconY + TowerIconSize / 2 + 28;
-    public static float TowerButtonsY(int row) => TowerNameY + 42 + ButtonSize / 2 + row * Cell;
-    public static float TowerColumnX(int column) => Width / TowerKinds.Length * (column + 0.5f);
+    /// <summary>From one tower row to the next: a button, its hanging price tag and the next one's tick.</summary>
+    public const float TowerRowStep = 176;
+    public static float TowerButtonsY(int row) => TowerNameY + 42 + ButtonSize / 2 + row * TowerRowStep;
+    public static float TowerColumnX(int column) => (Width - RightMargin) / TowerKinds.Length * (column + 0.5f);
 
     /// <summary>The whole content's height: the last tower row and its price tag.</summary>
     public static float Height => TowerButtonsY(2) + ButtonSize / 2 + 36;
