@@ -1,8 +1,10 @@
+using System.Numerics;
 using Bramblegate.Core;
 using Bramblegate.Data;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Engine.Timing;
+using Bramblegate.Engine.UI;
 using Bramblegate.Hud;
 using Bramblegate.Hud.BuildMenu;
 using Bramblegate.Level;
@@ -11,6 +13,7 @@ using Bramblegate.Screens;
 using Bramblegate.Screens.LevelMap;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.Upgrade;
 using Bramblegate.Towers;
 using static Bramblegate.Core.TheEnumManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
@@ -21,7 +24,7 @@ namespace Bramblegate.CheckScenes;
 /// <summary>
 /// Developer scenes that bring a screen into a chosen state through the same handlers a player's
 /// clicks reach, so the window's screenshot option can picture it: the level map after a few wins, the level start popup, a level in
-/// play with towers and enemies, the pause, the victory and the defeat. They change the profile they
+/// play with towers and enemies, the pause, the victory and the defeat, the upgrade tree. They change the profile they
 /// find, so give them a data folder of their own (--data-dir).
 /// </summary>
 public static class PreviewScenes
@@ -32,6 +35,8 @@ public static class PreviewScenes
     public const string Pause = "PreviewPause";
     public const string Victory = "PreviewVictory";
     public const string Defeat = "PreviewDefeat";
+    public const string Upgrade = "PreviewUpgrade";
+    public const string UpgradeBought = "PreviewUpgradeBought";
 
     /// <summary>The menu with one of its dialogs open: "PreviewQuit", "PreviewRate", "PreviewAboutUs", "PreviewSetting".</summary>
     public static readonly POP_UP[] MenuDialogs = { POP_UP.Quit, POP_UP.Rate, POP_UP.AboutUs, POP_UP.Setting };
@@ -45,6 +50,8 @@ public static class PreviewScenes
         world.Scenes.Register(Victory, w => Director(w, PreviewDirector.Shot.Victory));
         world.Scenes.Register(Defeat, w => Director(w, PreviewDirector.Shot.Defeat));
         world.Scenes.Register("PreviewNote", w => Director(w, PreviewDirector.Shot.Note));
+        world.Scenes.Register(Upgrade, w => Director(w, PreviewDirector.Shot.Upgrade));
+        world.Scenes.Register(UpgradeBought, w => Director(w, PreviewDirector.Shot.UpgradeBought));
         foreach (var dialog in MenuDialogs)
             world.Scenes.Register("Preview" + dialog, w => Director(w, PreviewDirector.Shot.MenuDialog, dialog));
     }
@@ -64,7 +71,7 @@ public static class PreviewScenes
 /// <summary>Plays a short script once the profile is loaded, then removes itself.</summary>
 public sealed class PreviewDirector : Component
 {
-    public enum Shot { Map, Ready, Play, Pause, Victory, Defeat, Note, MenuDialog }
+    public enum Shot { Map, Ready, Play, Pause, Victory, Defeat, Note, MenuDialog, Upgrade, UpgradeBought }
 
     public Shot eShot;
     public POP_UP ePopup;
@@ -90,6 +97,13 @@ public sealed class PreviewDirector : Component
             World.Scenes.Load(nameof(SCENE.Menu));
             yield return Wait.RealSeconds(0.7);
             TheUIManager.ShowPopup(ePopup);
+            World.Destroy(GameObject);
+            yield break;
+        }
+
+        if (eShot is Shot.Upgrade or Shot.UpgradeBought)
+        {
+            yield return Wait.For(UpgradeTree());
             World.Destroy(GameObject);
             yield break;
         }
@@ -139,6 +153,33 @@ public sealed class PreviewDirector : Component
             TheGameStatusManager.SetGameStatus(STATUS.Gameover);
         }
         World.Destroy(GameObject);
+    }
+
+    /// <summary>
+    /// The upgrade tree with stars of every colour and a few upgrades owned: the all-tower price cut
+    /// selected (seven figures), or an archer range upgrade scrolled to and bought.
+    /// </summary>
+    private IEnumerator<Wait> UpgradeTree()
+    {
+        var profile = TheDataManager.THE_PLAYER_DATA;
+        profile.SetStar(2, 3, DIFFICUFT.Normal);
+        profile.SetStar(3, 3, DIFFICUFT.Normal);
+        profile.SetStar(1, 3, DIFFICUFT.Hard);
+        profile.SetStar(2, 3, DIFFICUFT.Hard);
+        profile.SetStar(0, 3, DIFFICUFT.Nightmate);
+        foreach (var owned in new[] { UPGRADE.Skill_MoreTimeForFreeze, UPGRADE.Reinforcement_MoreHp, UPGRADE.TowerArcher_MoreDamage, UPGRADE.TowerThunder_MoreRange })
+            profile.SetActiveOfUpgradeSystem(owned.ToString(), true);
+        TheDataManager.Instance?.ReadFileCSV_UpgradeConfig();
+        TheDataManager.Instance?.ReadFileCSV_TowerConfig();
+        World.Scenes.Load(nameof(SCENE.Upgrade));
+        yield return Wait.Until(static () => MainCode_Upgrade.Instance?.m_ButtonUpgrade != null);
+        var tree = MainCode_Upgrade.Instance!;
+        var group = World.Find("GROUP_UPGRADE_BUTTON")!.Transform;
+        var chosen = eShot == Shot.Upgrade ? UPGRADE.Other_ReducePriceTowerToBuildForAllTower : UPGRADE.TowerArcher_MoreRange;
+        var button = group.GetChild((int)chosen).GameObject.GetComponent<ButtonUpgrade>()!;
+        if (eShot == Shot.UpgradeBought) World.FindComponent<ScrollView>()?.ScrollTo(new Vector2(0, 10000));
+        button.ThisButton();
+        if (eShot == Shot.UpgradeBought) tree.ButtonUpgrade();
     }
 
     /// <summary>Builds a mix of towers on the first building points, as touches on them and on the buy board would.</summary>

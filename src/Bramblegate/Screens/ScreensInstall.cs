@@ -9,13 +9,14 @@ using Bramblegate.Services;
 using Bramblegate.Screens.LevelMap;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.Upgrade;
 using Bramblegate.Towers;
 using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Screens;
 
 /// <summary>
-/// Puts the screens into a world: the menu, the level map, the closing scene, the screens still to come,
+/// Puts the screens into a world: the menu, the level map, the closing scene, the upgrade tree, the screens still to come,
 /// the heads-up display of a level, and the services the screens answer or use.
 /// </summary>
 public static class ScreensInstall
@@ -25,8 +26,7 @@ public static class ScreensInstall
         world.Scenes.Register(nameof(SCENE.Menu), MenuScene.Build);
         world.Scenes.Register(nameof(SCENE.LevelSelection), LevelSelectionScene.Build);
         world.Scenes.Register(nameof(SCENE.EndGame), EndGameScene.Build);
-        world.Scenes.Register(nameof(SCENE.Upgrade), UnopenedSceneBuilder.For("UPGRADE TREE",
-            "The upgrade tree is not open yet.\nThe stars you win are kept for it."));
+        world.Scenes.Register(nameof(SCENE.Upgrade), UpgradeScene.Build);
         world.Scenes.Register(nameof(SCENE.Encyclopedia), UnopenedSceneBuilder.For("ENCYCLOPEDIA",
             "The encyclopedia is not open yet."));
         PreviewScenes.Register(world);

@@ -5,6 +5,7 @@ using Bramblegate.Desktop.Hosting;
 using Bramblegate.Enemies;
 using Bramblegate.Hud.BuildMenu;
 using Bramblegate.Level;
+using Bramblegate.Screens.Upgrade;
 using Bramblegate.Towers;
 using static Bramblegate.Core.TheEnumManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
@@ -31,7 +32,7 @@ public sealed class CheckSceneTests
             GameplayDemo.SceneName, CombatCheckScene.TowerBoardName, CombatCheckScene.BuyBoardName,
             RenderCheckScene.SceneName, ArtShowcaseScene.SceneName,
             PreviewScenes.Map, PreviewScenes.Ready, PreviewScenes.Play, PreviewScenes.Pause,
-            PreviewScenes.Victory, PreviewScenes.Defeat, "PreviewNote",
+            PreviewScenes.Victory, PreviewScenes.Defeat, "PreviewNote", PreviewScenes.Upgrade, PreviewScenes.UpgradeBought,
         };
         expected.AddRange(PreviewScenes.MenuDialogs.Select(d => "Preview" + d));
 
@@ -79,6 +80,8 @@ public sealed class CheckSceneTests
     [InlineData("PreviewRate", RunSeconds)]
     [InlineData("PreviewAboutUs", RunSeconds)]
     [InlineData("PreviewSetting", RunSeconds)]
+    [InlineData(PreviewScenes.Upgrade, RunSeconds)]
+    [InlineData(PreviewScenes.UpgradeBought, RunSeconds)]
     [InlineData(CombatCheckScene.TowerBoardName, 10)]
     [InlineData(CombatCheckScene.BuyBoardName, 10)]
     [InlineData(GameplayDemo.SceneName, RunSeconds)]
@@ -118,6 +121,15 @@ public sealed class CheckSceneTests
             case PreviewScenes.Defeat:
                 Assert.True(ui.IsOpen(POP_UP.Gameover), "the defeat popup is not open");
                 break;
+            case PreviewScenes.Upgrade or PreviewScenes.UpgradeBought:
+            {
+                Assert.Equal(nameof(SCENE.Upgrade), active);
+                var chosen = MainCode_Upgrade.Instance?.m_ButtonUpgrade?.m_UpgradeData;
+                var expected = scene == PreviewScenes.Upgrade ? UPGRADE.Other_ReducePriceTowerToBuildForAllTower : UPGRADE.TowerArcher_MoreRange;
+                Assert.Equal(expected.ToString(), chosen?.strId);
+                Assert.Equal(scene == PreviewScenes.UpgradeBought, chosen!.isActived);
+                break;
+            }
             case CombatCheckScene.TowerBoardName:
                 Assert.Equal(TOWER.tower_thunder, TheButtonTower.SELECTED_TOWER?.eTower);
                 Assert.True(BuildMenu(game).objBoardUpradeTower!.ActiveInHierarchy, "the upgrade board is not open");

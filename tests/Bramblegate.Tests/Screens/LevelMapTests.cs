@@ -9,6 +9,7 @@ using Bramblegate.Screens.EndGame;
 using Bramblegate.Screens.LevelMap;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.Upgrade;
 using static Bramblegate.Core.TheEnumManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
 
@@ -202,7 +203,7 @@ public class LevelMapTests : IDisposable
 
         _game.Click(map.buUpgrade);
         _game.WaitForScene(SCENE.Upgrade);
-        _game.Click(_game.World.FindComponent<UnopenedScene>()!.buBack);
+        _game.Click(MainCode_Upgrade.Instance!.buBack);
         _game.WaitForScene(SCENE.LevelSelection);
         _game.Click(MainCode_LevelSelection.Instance!.buBook);
         _game.WaitForScene(SCENE.Encyclopedia);

@@ -68,14 +68,21 @@ public class Soldier : Tower
             m_myTowerData = manager.GetTowerData(kind, eTowerLevel).Clone();
         }
 
-        // Both extensions are shares of the template's life time: 30 s with 30 % and 50 % lives 54 s.
-        float t = fTimelife;
-        float a = OwnedFactorUp(UPGRADE.Reinforcement_MoreTimelife30Percent);
-        float b = OwnedFactorUp(UPGRADE.Reinforcement_MoreTimelife50Percent);
-        fTimelife = t + t * a + t * b;
+        fTimelife = LifeWithUpgrades(fTimelife);
 
         _die ??= Die;
         CallAfter(Clock.Game, fTimelife, _die);
+    }
+
+    /// <summary>
+    /// A life time with the owned extensions. Both are shares of the template's life time: 30 s with
+    /// 30 % and 50 % lives 54 s.
+    /// </summary>
+    public static float LifeWithUpgrades(float t)
+    {
+        float a = OwnedFactorUp(UPGRADE.Reinforcement_MoreTimelife30Percent);
+        float b = OwnedFactorUp(UPGRADE.Reinforcement_MoreTimelife50Percent);
+        return t + t * a + t * b;
     }
 
     private static float OwnedFactorUp(UPGRADE upgrade)
