@@ -35,29 +35,47 @@ public static class Program
     }
 
     /// <summary>
-    /// The tool a command line asks for, if any: a first word without dashes names it, and
-    /// "--gallery FILE" or "--sound-sheet DIR" stand for that tool with the value first and every
-    /// other argument after it, in order.
+    /// The tool a command line asks for, if any: the first word that is not a window option or its
+    /// value names it, and the tool gets every other argument in order (window options before its
+    /// name included, so "--data-dir DIR simulate" reaches the tool). "--gallery FILE" and
+    /// "--sound-sheet DIR" stand for that tool with the value first and every other argument after it.
     /// </summary>
     internal static (string Name, string[] Args)? ToolInvocation(string[] args, out string? error)
     {
         error = null;
-        if (args.Length > 0 && !args[0].StartsWith('-')) return (args[0], args[1..]);
+        int at = FirstWordAfterWindowOptions(args);
+        if (at >= 0) return (args[at], [.. args[..at], .. args[(at + 1)..]]);
         foreach (var (option, tool) in ToolOptions)
         {
-            int at = Array.IndexOf(args, option);
-            if (at < 0) continue;
-            if (at + 1 >= args.Length || args[at + 1].StartsWith("--", StringComparison.Ordinal))
+            int found = Array.IndexOf(args, option);
+            if (found < 0) continue;
+            if (found + 1 >= args.Length || args[found + 1].StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"{option} needs a value.";
                 return null;
             }
-            var rest = new List<string> { args[at + 1] };
+            var rest = new List<string> { args[found + 1] };
             for (int i = 0; i < args.Length; i++)
-                if (i != at && i != at + 1) rest.Add(args[i]);
+                if (i != found && i != found + 1) rest.Add(args[i]);
             return (tool, rest.ToArray());
         }
         return null;
+    }
+
+    /// <summary>Where the first word stands after the window options that lead the line (with their values); -1 when none does.</summary>
+    private static int FirstWordAfterWindowOptions(string[] args)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith('-')) return i;
+            int eq = arg.IndexOf('=');
+            var name = arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? arg[..eq] : arg;
+            // Anything else with a dash is left to the window's parser, which names what is wrong.
+            if (!DesktopOptions.WindowOptions.TryGetValue(name, out bool takesValue)) return -1;
+            if (takesValue && name == arg && i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) i++;
+        }
+        return -1;
     }
 
     private static int RunTool(string name, string[] args)
@@ -65,7 +83,7 @@ public static class Program
         var command = ToolCommands.Find(name);
         if (command == null)
         {
-            Console.Error.WriteLine($"Unknown command '{name}'.");
+            Console.Error.WriteLine($"Unknown tool '{name}'.");
             ToolCommands.PrintHelp(Console.Error);
             return 2;
         }

@@ -8,21 +8,24 @@ namespace Bramblegate.Desktop.Commands;
 /// <summary>`atlas FILE [NAME...]`: paints the sprite atlas (and placeholders for the names given) and writes it as a PNG.</summary>
 public sealed unsafe class AtlasCommand : IToolCommand
 {
+    internal static readonly ToolUsage Usage = new ToolUsage("atlas",
+            "Paints the sprite atlas and writes it as a PNG; names without art are painted as labelled placeholders.")
+        .Argument("FILE.png", "the PNG file to write")
+        .Argument("SPRITE", "more sprite names to paint, as the game would ask for them", optional: true, repeats: true);
+
     public string Name => "atlas";
 
-    public string Summary => "write the sprite atlas as a PNG: atlas FILE [SPRITE...]";
+    public string Summary => "write the sprite atlas as a PNG: atlas FILE.png [SPRITE...]";
 
-    public int Run(string[] args)
+    public int Run(string[] args) => Usage.Run(args, Console.Out, Console.Error, a => Write(a.Words[0], a.Words.Skip(1)));
+
+    private static int Write(string file, IEnumerable<string> sprites)
     {
-        if (args.Length == 0 || !args[0].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-        {
-            Console.Error.WriteLine("Usage: atlas FILE.png [SPRITE...]");
-            return 2;
-        }
+        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ToolArgumentException($"FILE.png must end in .png, not '{file}'");
         SetTraceLogLevel(TraceLogLevel.Warning);
         var atlas = new SpriteAtlas(PainterRegistry.Discover());
-        foreach (var name in args[1..]) atlas.Get(name);
-        var full = Path.GetFullPath(args[0]);
+        foreach (var name in sprites) atlas.Get(name);
+        var full = Path.GetFullPath(file);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         bool written;
         fixed (byte* p = atlas.Pixels.Pixels)

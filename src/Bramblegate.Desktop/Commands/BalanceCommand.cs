@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bramblegate.Bots;
 using Bramblegate.Engine.Platform;
 using Bramblegate.Simulation;
@@ -13,45 +12,50 @@ namespace Bramblegate.Desktop.Commands;
 /// </summary>
 public sealed class BalanceCommand : IToolCommand
 {
+    internal static readonly ToolUsage Usage = new ToolUsage("balance",
+            "Plays every level × difficulty × seed headless, one world per run, on all cores of this process,\n" +
+            "and prints a table per level and difficulty: runs, wins, mean stars, mean hearts left, worst seed.")
+        .Option("--levels", "L", "the levels to play: numbers and ranges like 1,4,7-9")
+        .Option("--difficulties", "D,...", "Normal, Hard or Nightmate (or Nightmare), in any letter case, separated by commas")
+        .Option("--seeds", "S", "the random seeds: numbers and ranges like 1-8")
+        .Option("--bot", "B", "who plays: " + ToolUsage.OneOf(SimulationBots.Names))
+        .Option("--jobs", "N", "runs played at the same time", "one per core")
+        .Option("--csv", "FILE", "also write one row per run, with the fields of simulate's JSON")
+        .Option("--content", "DIR", "the content folder to play; without it, the content beside the program");
+
     public string Name => "balance";
 
-    public string Summary => "play many levels headless: --levels 1-3 --difficulties Normal,Hard,Nightmate --seeds 1-8 --bot "
-        + string.Join("|", SimulationBots.Names) + " [--jobs N] [--csv FILE]";
-
-    private static string Usage => "usage: balance --levels 1-3 --difficulties Normal,Hard,Nightmate --seeds 1-8 --bot "
-        + string.Join("|", SimulationBots.Names) + " [--jobs N] [--csv FILE] [--content DIR]"
-        + "  (levels and seeds: numbers and ranges like 1,4,7-9)";
-
-    private sealed record Arguments(List<int> Levels, List<DIFFICUFT> Difficulties, List<int> Seeds, string Bot, int Jobs, string? Csv, string? Content);
+    public string Summary => "play many levels headless: --levels 1-3 --difficulties Normal,Hard,Nightmate --seeds 1-8 --bot basic";
 
     public int Run(string[] args) => Run(args, Console.Out, Console.Error, errorsIsTerminal: !Console.IsErrorRedirected);
 
-    internal static int Run(string[] args, TextWriter output, TextWriter errors, bool errorsIsTerminal = false)
-    {
-        Arguments a;
-        try
+    internal static int Run(string[] args, TextWriter output, TextWriter errors, bool errorsIsTerminal = false) =>
+        Usage.Run(args, output, errors, a =>
         {
-            a = Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            errors.WriteLine(e.Message);
-            errors.WriteLine(Usage);
-            return 2;
-        }
+            var levels = NumberList.Parse("--levels", Required(a, "--levels"), smallest: 1);
+            var difficulties = Difficulties(Required(a, "--difficulties"));
+            var seeds = NumberList.Parse("--seeds", Required(a, "--seeds"), smallest: 0);
+            var bot = a.Choice("--bot", "", KnownBot, ToolUsage.OneOf(SimulationBots.Names));
+            if (bot.Length == 0) throw new ToolArgumentException("--bot is needed: " + ToolUsage.OneOf(SimulationBots.Names));
+            int jobs = a.WholeNumber("--jobs", Environment.ProcessorCount, 1, 1024);
+            var csvPath = a.Value("--csv") is { } path ? a.Text("--csv", path) : null;
+            var content = a.Value("--content");
+            return Sweep(new BalanceSweep(levels, difficulties, seeds, bot, content), jobs, csvPath, output, errors, errorsIsTerminal);
+        });
 
+    private static int Sweep(BalanceSweep sweep, int jobs, string? csvPath, TextWriter output, TextWriter errors, bool errorsIsTerminal)
+    {
         // The CSV file is opened first, so a path that cannot be written fails before the sweep rather than after it.
         StreamWriter? csv;
-        try { csv = a.Csv == null ? null : new StreamWriter(a.Csv); }
+        try { csv = csvPath == null ? null : new StreamWriter(csvPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"cannot write {a.Csv}: {e.Message}");
+            errors.WriteLine($"balance: cannot write {csvPath}: {e.Message}");
             return 1;
         }
 
         using (csv)
         {
-            var sweep = new BalanceSweep(a.Levels, a.Difficulties, a.Seeds, a.Bot, a.Content);
             IReadOnlyList<SimulationResult> results;
             bool console = Log.ToConsole;
             Log.ToConsole = false; // the table is the output
@@ -59,7 +63,7 @@ public sealed class BalanceCommand : IToolCommand
             {
                 var progress = new SweepProgress(errors, errorsIsTerminal, sweep.Runs.Count);
                 progress.Start();
-                results = sweep.Run(a.Jobs, progress.Finished);
+                results = sweep.Run(jobs, progress.Finished);
             }
             catch (BalanceRunFailedException e)
             {
@@ -83,46 +87,17 @@ public sealed class BalanceCommand : IToolCommand
         return 0;
     }
 
-    private static Arguments Parse(string[] args)
+    private static string Required(ToolArguments a, string option) =>
+        a.Value(option) ?? throw new ToolArgumentException($"{option} is needed");
+
+    private static bool KnownBot(string name, out string bot)
     {
-        List<int>? levels = null, seeds = null;
-        List<DIFFICUFT>? difficulties = null;
-        string? bot = null, csv = null, content = null;
-        int jobs = Environment.ProcessorCount;
-        for (int i = 0; i < args.Length; i++)
-        {
-            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
-            {
-                case "--levels": levels = NumberList.Parse("--levels", Value(), smallest: 1); break;
-                case "--seeds": seeds = NumberList.Parse("--seeds", Value(), smallest: 0); break;
-                case "--difficulties": difficulties = Difficulties(Value()); break;
-                case "--bot": bot = Value(); break;
-                case "--jobs":
-                    string count = Value();
-                    jobs = int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1
-                        ? n
-                        : throw new ArgumentException($"--jobs: '{count}' is not a count of 1 or more");
-                    break;
-                case "--csv": csv = Value(); break;
-                case "--content": content = Value(); break;
-                default: throw new ArgumentException($"unknown option '{args[i]}'");
-            }
-        }
-        if (levels == null || difficulties == null || seeds == null || bot == null)
-            throw new ArgumentException("give --levels, --difficulties, --seeds and --bot");
-        if (SimulationBots.Make(bot) == null)
-            throw new ArgumentException($"unknown bot '{bot}' ({string.Join(", ", SimulationBots.Names)})");
-        return new Arguments(levels, difficulties, seeds, bot, jobs, csv, content);
+        bot = name;
+        return SimulationBots.Make(name) != null;
     }
 
     private static List<DIFFICUFT> Difficulties(string text) =>
-        text.Split(',').Select(name =>
-        {
-            // Any case will do on the command line; the names themselves are the game's.
-            string canonical = Enum.GetNames<DIFFICUFT>().FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) ?? name;
-            return LevelSimulation.TryParseDifficulty(canonical, out var difficulty)
-                ? difficulty
-                : throw new ArgumentException($"--difficulties: unknown difficulty '{name}' (Normal, Hard or Nightmate)");
-        }).ToList();
+        text.Split(',').Select(name => LevelSimulation.TryParseDifficulty(name, out var difficulty)
+            ? difficulty
+            : throw new ToolArgumentException($"--difficulties: unknown difficulty '{name}' (Normal, Hard or Nightmate, or Nightmare)")).ToList();
 }

@@ -3,33 +3,35 @@ using Bramblegate.ContentCheck;
 namespace Bramblegate.Desktop.Commands;
 
 /// <summary>
-/// `check-content [folder]`: checks the shipped tables and lists (and whatever else the content
-/// validator checks) and prints each problem as "file:line: message". Exits 1 when there is any.
+/// `check-content [folder]`: checks the tables, lists and level files and prints each problem as
+/// "file:line: message". Exits 1 when there is any, 2 when there is no such folder.
 /// </summary>
 public sealed class CheckContentCommand : IToolCommand
 {
+    internal static readonly ToolUsage Usage = new ToolUsage("check-content",
+            "Checks every table, list and level file and prints each problem as file:line: message; exits 1 on any problem.")
+        .Argument("DIR", "the content folder to check; without it, content/ of the source tree when run inside the tree, "
+            + "else the copy beside the program", optional: true);
+
     public string Name => "check-content";
 
-    public string Summary => "check the tables and content files; lists each problem with its file and line";
+    public string Summary => "check the tables and level files; each problem as file:line: message";
 
     public int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
-    internal static int Run(string[] args, TextWriter output, TextWriter errors)
+    internal static int Run(string[] args, TextWriter output, TextWriter errors) => Usage.Run(args, output, errors, a =>
     {
-        if (args.Length > 1 || (args.Length == 1 && args[0].StartsWith('-')))
-        {
-            errors.WriteLine("usage: check-content [content folder]");
-            return 2;
-        }
-        var folder = args.Length == 1 ? args[0] : GameBoot.ContentFolder;
+        var folder = a.Word(0, ContentFolders.ToCheck());
+        if (!Directory.Exists(folder)) throw new ToolArgumentException($"{folder}: there is no such folder");
         var problems = ContentValidator.CheckFolder(folder);
         foreach (var problem in problems) output.WriteLine(problem);
+        var full = Path.GetFullPath(folder);
         if (problems.Count == 0)
         {
-            output.WriteLine($"Content in {folder}: no problems.");
+            output.WriteLine($"Content in {full}: no problems.");
             return 0;
         }
-        output.WriteLine($"Content in {folder}: {problems.Count} problem{(problems.Count == 1 ? "" : "s")}.");
+        output.WriteLine($"Content in {full}: {problems.Count} problem{(problems.Count == 1 ? "" : "s")}.");
         return 1;
-    }
+    });
 }

@@ -9,21 +9,24 @@ namespace Bramblegate.Desktop.Commands;
 /// </summary>
 public sealed class GalleryCommand : IToolCommand
 {
+    internal static readonly ToolUsage Usage = new ToolUsage("gallery",
+            "Paints every sprite into contact sheets, one per group, written beside FILE as FILE-GROUP.png, with FILE as their overview;\n"
+            + "then lists the sprites the game asks for that have no art yet. Also: --gallery FILE.")
+        .Argument("FILE.png", "the overview PNG to write");
+
     public string Name => "gallery";
 
     public string Summary => "write contact sheets of every sprite: gallery FILE.png";
 
-    public int Run(string[] args)
+    public int Run(string[] args) => Usage.Run(args, Console.Out, Console.Error, a => Write(a.Words[0]));
+
+    private static int Write(string file)
     {
-        if (args.Length != 1 || !args[0].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-        {
-            Console.Error.WriteLine("Usage: gallery FILE.png   (sheets are written beside it as FILE-GROUP.png)");
-            return 2;
-        }
+        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ToolArgumentException($"FILE.png must end in .png, not '{file}'");
         try
         {
             var painters = PainterRegistry.Discover();
-            var written = GalleryWriter.Write(args[0], painters);
+            var written = GalleryWriter.Write(file, painters);
             foreach (var f in written) Console.WriteLine(f);
             // The names the game asks for that no painter knows: drawn as labelled placeholders in play.
             var painted = new HashSet<string>(StringComparer.OrdinalIgnoreCase);

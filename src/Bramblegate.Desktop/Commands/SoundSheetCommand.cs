@@ -10,20 +10,22 @@ namespace Bramblegate.Desktop.Commands;
 /// </summary>
 public sealed class SoundSheetCommand : IToolCommand
 {
+    internal static readonly ToolUsage Usage = new ToolUsage("sound-sheet",
+            "Makes every sound effect and music track and writes each as DIR/NAME.wav, with one line per clip:\n"
+            + "its length, peak, loudness and brightness. Also: --sound-sheet DIR.")
+        .Argument("DIR", "the folder to write the WAV files into (made when missing)");
+
     public string Name => "sound-sheet";
 
-    public string Summary => "DIR: write every sound effect and music track as a WAV file";
+    public string Summary => "write every sound effect and music track as a WAV file: sound-sheet DIR";
 
     public int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
-    public int Run(string[] args, TextWriter output, TextWriter errors)
+    public int Run(string[] args, TextWriter output, TextWriter errors) => Usage.Run(args, output, errors, a => Write(a.Words[0], output, errors));
+
+    private static int Write(string folder, TextWriter output, TextWriter errors)
     {
-        if (args.Length != 1 || string.IsNullOrWhiteSpace(args[0]))
-        {
-            errors.WriteLine("Usage: sound-sheet DIR");
-            return 2;
-        }
-        var folder = args[0];
+        if (string.IsNullOrWhiteSpace(folder)) throw new ToolArgumentException("DIR needs a folder name");
         try
         {
             Directory.CreateDirectory(folder);

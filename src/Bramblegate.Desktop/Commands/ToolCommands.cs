@@ -19,7 +19,7 @@ public static class ToolCommands
 
     public static void PrintHelp(TextWriter output)
     {
-        output.WriteLine("Tools:");
+        output.WriteLine("Tools (Bramblegate TOOL --help shows a tool's options and their defaults):");
         foreach (var c in All) output.WriteLine($"  {c.Name,-16} {c.Summary}");
     }
 }

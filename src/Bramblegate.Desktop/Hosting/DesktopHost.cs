@@ -32,7 +32,7 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        var dataDir = DataFolder.Resolve(_options.DataDir);
+        var (dataDir, temporary) = ChooseDataFolder(_options);
         var logFile = OpenLogFile(dataDir);
         try
         {
@@ -46,6 +46,28 @@ public sealed class DesktopHost
                 Log.RemoveSink(logFile);
                 logFile.Dispose();
             }
+            if (temporary) DeleteQuietly(dataDir);
+        }
+    }
+
+    /// <summary>
+    /// Where saves, preferences and the log go. A screenshot is a picture for developers, not play:
+    /// without --data-dir it runs on a fresh temporary folder, deleted at the end, so it never writes
+    /// into the player's folder (the one the environment variable or the system names) and always
+    /// starts from a new profile.
+    /// </summary>
+    internal static (string Folder, bool Temporary) ChooseDataFolder(DesktopOptions options)
+    {
+        if (options.ScreenshotFile == null || options.DataDir != null) return (DataFolder.Resolve(options.DataDir), false);
+        return (Directory.CreateTempSubdirectory("bramblegate-screenshot-").FullName, true);
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"warning: could not delete the screenshot's data folder {folder}: {e.Message}");
         }
     }
 

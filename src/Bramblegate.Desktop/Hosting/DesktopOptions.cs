@@ -20,10 +20,20 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>
+    /// Every window option by name, and whether it takes a value. A tool accepts them before or after
+    /// its name, so one command line can carry them to the window or to any tool.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, bool> WindowOptions = new Dictionary<string, bool>(StringComparer.Ordinal)
+    {
+        ["--width"] = true, ["--height"] = true, ["--fullscreen"] = false, ["--scene"] = true, ["--screenshot"] = true,
+        ["--after"] = true, ["--data-dir"] = true, ["--font"] = true, ["--help"] = false, ["-h"] = false, ["-?"] = false,
+    };
+
     public const string Usage =
         """
         Usage: Bramblegate [options]
-               Bramblegate TOOL [arguments]        (run a tool; see the list below)
+               Bramblegate TOOL [arguments]        (run a tool; see the list below, and TOOL --help)
           --width N, --height N   window size in pixels (default 1280 x 720)
           --fullscreen            start full screen (F11 switches at any time)
           --scene NAME            the scene to start with (default Menu)

@@ -43,8 +43,9 @@ public sealed class ResourceStore
     /// <summary>
     /// Registers every file of a content folder as a text asset named by its relative path
     /// without extension ("levels/LEVEL_1.json" → "levels/LEVEL_1", found as "Levels/LEVEL_1" too since names ignore case).
+    /// A file that cannot be read is handed to <paramref name="unreadable"/> and left out; without it, reading fails.
     /// </summary>
-    public int RegisterTextFolder(string root)
+    public int RegisterTextFolder(string root, Action<string, Exception>? unreadable = null)
     {
         if (!Directory.Exists(root)) return 0;
         int count = 0;
@@ -52,8 +53,18 @@ public sealed class ResourceStore
         {
             var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
             var name = Path.ChangeExtension(rel, null)!;
+            string text;
+            try
+            {
+                text = File.ReadAllText(file);
+            }
+            catch (Exception e) when (unreadable != null && e is IOException or UnauthorizedAccessException)
+            {
+                unreadable(file, e);
+                continue;
+            }
             if (Exists(name)) Log.Warning($"RESOURCES: '{rel}' replaces another file named '{name}'.");
-            Register(name, new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file), file));
+            Register(name, new TextAsset(Path.GetFileNameWithoutExtension(file), text, file));
             count++;
         }
         return count;

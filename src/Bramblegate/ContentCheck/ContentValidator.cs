@@ -21,6 +21,19 @@ public sealed class ContentSet
 
     public ResourceStore Resources { get; }
 
+    /// <summary>
+    /// The text files of a folder on disk, named by their path under it; a file that cannot be read is
+    /// reported (its checks then find it missing) instead of ending the check.
+    /// </summary>
+    public static ContentSet FromFolder(string folder, List<ContentProblem> problems)
+    {
+        var root = Path.GetFullPath(folder);
+        var resources = new ResourceStore();
+        resources.RegisterTextFolder(root, (file, error) =>
+            problems.Add(ContentProblem.OfFile(Path.GetRelativePath(root, file).Replace('\\', '/'), "cannot be read: " + error.Message)));
+        return new ContentSet(resources, root);
+    }
+
     public TextAsset? Text(string name) => Resources.Load<TextAsset>(name);
 
     /// <summary>The file to name in a report: its path under the content folder, or the resource name and extension.</summary>
@@ -46,13 +59,15 @@ public static class ContentValidator
         new LevelContentCheck(),
     };
 
+    /// <summary>Checks a content folder on disk; a file there that cannot be read is one of the problems.</summary>
     public static List<ContentProblem> CheckFolder(string folder)
     {
-        var resources = new ResourceStore();
-        if (!Directory.Exists(folder))
-            return new List<ContentProblem> { new(folder, 0, "the content folder does not exist") };
-        resources.RegisterTextFolder(folder);
-        return Check(new ContentSet(resources, Path.GetFullPath(folder)));
+        if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"there is no content folder '{folder}'");
+        var unreadable = new List<ContentProblem>();
+        var content = ContentSet.FromFolder(folder, unreadable);
+        var problems = Check(content);
+        problems.InsertRange(0, unreadable);
+        return problems;
     }
 
     public static List<ContentProblem> Check(ContentSet content)

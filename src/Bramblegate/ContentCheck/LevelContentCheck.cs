@@ -34,7 +34,7 @@ public sealed class LevelContentCheck : IContentCheck
         var numbers = LevelNumbers(content.Resources, problems, content);
         if (numbers.Count == 0)
         {
-            problems.Add(new ContentProblem(Folder + "/" + ThePlatformManager.LevelFilePrefix + "1.json", 0, "there is no level 1"));
+            problems.Add(ContentProblem.OfFile(Folder + "/" + ThePlatformManager.LevelFilePrefix + "1.json", "there is no level 1"));
             return;
         }
         var enemyTable = EnemyTableIds(content);
@@ -44,9 +44,9 @@ public sealed class LevelContentCheck : IContentCheck
             var name = LevelLibrary.AssetName(n);
             var file = content.FileName(Folder + "/" + ThePlatformManager.LevelFilePrefix + n, ".json");
             if (n > ThePlatformManager.MaxLevelNumber)
-                problems.Add(new ContentProblem(file, 0, $"is never played: the game counts at most {ThePlatformManager.MaxLevelNumber} levels"));
+                problems.Add(ContentProblem.OfFile(file, $"is never played: the game counts at most {ThePlatformManager.MaxLevelNumber} levels"));
             else if (n != expected)
-                problems.Add(new ContentProblem(file, 0, $"is never played: level {expected} is missing, and levels are counted from 1 without a gap"));
+                problems.Add(ContentProblem.OfFile(file, $"is never played: level {expected} is missing, and levels are counted from 1 without a gap"));
             expected = n + 1;
             var text = content.Text(name);
             if (text == null) continue;
@@ -57,62 +57,70 @@ public sealed class LevelContentCheck : IContentCheck
 
     private static void CheckLevel(LevelAsset level, string file, HashSet<string>? enemyTable, List<ContentProblem> problems)
     {
-        void Fault(string message) => problems.Add(new ContentProblem(file, 0, message));
+        // Each fault on the line of the entry it is about (the whole file's faults on line 1).
+        void Fault(string entry, string message) => problems.Add(new ContentProblem(file, level.LineOf(entry), message));
 
-        if (level.Waves < 1) Fault("needs at least one wave");
-        if (level.Hearts < MainCode_Gameplay.FewestHeartsToWin) Fault($"needs at least {Count(MainCode_Gameplay.FewestHeartsToWin, "heart")}");
-        if (level.BasePrice < 0) Fault("basePrice cannot be negative");
+        if (level.Waves < 1) Fault("waves", "needs at least one wave");
+        if (level.Hearts < MainCode_Gameplay.FewestHeartsToWin) Fault("hearts", $"needs at least {Count(MainCode_Gameplay.FewestHeartsToWin, "heart")}");
+        if (level.BasePrice < 0) Fault("basePrice", "basePrice cannot be negative");
 
-        if (level.Enemies.Count == 0) Fault("lists no enemy kind");
-        foreach (var kind in level.Enemies)
+        if (level.Enemies.Count == 0) Fault("enemies", "lists no enemy kind");
+        for (int k = 0; k < level.Enemies.Count; k++)
         {
+            var kind = level.Enemies[k];
             var id = EnemySetup.TableId(kind);
-            if (EnemyTemplates.IsBossKind(kind)) Fault($"enemies: {id} is a boss; bosses come only as the level's boss");
-            else if (enemyTable != null && !enemyTable.Contains(id)) Fault($"enemies: {id} has no row in the enemy table");
+            if (EnemyTemplates.IsBossKind(kind)) Fault($"enemies[{k}]", $"enemies: {id} is a boss; bosses come only as the level's boss");
+            else if (enemyTable != null && !enemyTable.Contains(id)) Fault($"enemies[{k}]", $"enemies: {id} has no row in the enemy table");
         }
         if (level.Boss is { } boss)
         {
             var id = EnemySetup.TableId(boss);
-            if (!EnemyTemplates.IsBossKind(boss)) Fault($"boss: {id} is not a boss kind");
-            else if (enemyTable != null && !enemyTable.Contains(id)) Fault($"boss: {id} has no row in the enemy table");
+            if (!EnemyTemplates.IsBossKind(boss)) Fault("boss", $"boss: {id} is not a boss kind");
+            else if (enemyTable != null && !enemyTable.Contains(id)) Fault("boss", $"boss: {id} has no row in the enemy table");
         }
 
-        if (level.Roads.Count == 0) Fault("has no road");
+        if (level.Roads.Count == 0) Fault("roads", "has no road");
         for (int r = 0; r < level.Roads.Count; r++)
-            if (level.Roads[r].Points.Count < 2) Fault($"roads[{r}] needs at least two points, spawn and castle");
+            if (level.Roads[r].Points.Count < 2) Fault($"roads[{r}]", $"roads[{r}] needs at least two points, spawn and castle");
 
-        if (level.Roads.Count != level.Marks.Count)
-            Fault($"has {level.Roads.Count} road(s) but {level.Marks.Count} wave mark(s); every road needs its mark");
+        if (level.Roads.Count != level.Marks.Count) Fault("marks", MarksAgainstRoads(level.Roads.Count, level.Marks.Count));
         for (int r = 0; r < level.Roads.Count; r++)
         {
             if (level.Roads[r].Points.Count == 0) continue;
             var start = level.Roads[r].Points[0];
             bool near = false;
             foreach (var m in level.Marks) near |= Vector2.Distance(start, m.At) < TheStartingWaveMark.MaxDistanceFromRoad;
-            if (!near) Fault($"roads[{r}]: no wave mark within {Number(TheStartingWaveMark.MaxDistanceFromRoad)} units of its first point {Point(start)}");
+            if (!near) Fault($"roads[{r}]", $"roads[{r}]: no wave mark within {Number(TheStartingWaveMark.MaxDistanceFromRoad)} units of its first point {Point(start)}");
         }
         for (int m = 0; m < level.Marks.Count; m++)
         {
-            if (!OnField(level.Marks[m].At, MarkFieldMargin)) Fault($"marks[{m}] at {Point(level.Marks[m].At)} is off the play field");
+            if (!OnField(level.Marks[m].At, MarkFieldMargin)) Fault($"marks[{m}].at", $"marks[{m}] at {Point(level.Marks[m].At)} is off the play field");
             // The count drops by a frame before it is first shown, so a count of exactly the last shown second never shows.
             if (level.Marks[m].Countdown <= TheStartingWaveMark.LastShownSecond)
-                Fault($"marks[{m}]: a countdown of {Number(TheStartingWaveMark.LastShownSecond)} s or less would never show a number");
+                Fault($"marks[{m}].countdown", $"marks[{m}]: a countdown of {Number(TheStartingWaveMark.LastShownSecond)} s or less would never show a number");
         }
 
         if (level.BuildPoints == null)
         {
-            Fault("has no \"buildPoints\": the level needs its TowerPos group");
+            Fault("", NoBuildPoints);
             return;
         }
         for (int i = 0; i < level.BuildPoints.Count; i++)
         {
             var p = level.BuildPoints[i];
             // The whole circle a touch opens the build menu in lies on the field.
-            if (!OnField(p, PoolTemplates.BuildingPointTouchRadius)) Fault($"buildPoints[{i}] at {Point(p)} is off the play field");
+            if (!OnField(p, PoolTemplates.BuildingPointTouchRadius)) Fault($"buildPoints[{i}]", $"buildPoints[{i}] at {Point(p)} is off the play field");
             float d = DistanceToRoads(p, level.Roads);
-            if (d < BuildingPointClearance) Fault($"buildPoints[{i}] at {Point(p)} stands on a road ({d.ToString("0.00", CultureInfo.InvariantCulture)} from its middle)");
+            if (d < BuildingPointClearance) Fault($"buildPoints[{i}]", $"buildPoints[{i}] at {Point(p)} stands on a road ({d.ToString("0.00", CultureInfo.InvariantCulture)} from its middle)");
         }
     }
+
+    /// <summary>The report of a level whose roads and wave marks do not pair up (the level checks say it the same way).</summary>
+    public static string MarksAgainstRoads(int roads, int marks) =>
+        $"{Figure(roads, "road")} but {Figure(marks, "wave mark")}; every road needs its own mark";
+
+    /// <summary>The report of a level without building points.</summary>
+    public const string NoBuildPoints = "no \"buildPoints\": the level has no TowerPos group";
 
     private static bool OnField(Vector2 p, float margin) =>
         MathF.Abs(p.X) <= LevelBuilder.FieldHalfWidth - margin && MathF.Abs(p.Y) <= LevelBuilder.FieldHalfHeight - margin;
@@ -144,6 +152,8 @@ public sealed class LevelContentCheck : IContentCheck
 
     private static string Count(int n, string thing) => n == 1 ? "one " + thing : $"{n} {thing}s";
 
+    private static string Figure(int n, string thing) => n == 1 ? "1 " + thing : $"{n} {thing}s";
+
     // Level numbers of the files under levels/, in ascending order; other files there are reported.
     private static List<int> LevelNumbers(ResourceStore resources, List<ContentProblem> problems, ContentSet content)
     {
@@ -156,7 +166,7 @@ public sealed class LevelContentCheck : IContentCheck
                 && int.TryParse(file.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
                 numbers.Add(n);
             else if (!file.Equals("README", StringComparison.OrdinalIgnoreCase))
-                problems.Add(new ContentProblem(content.FileName(name, ".json"), 0, $"is not a level file (levels are named {prefix}<number>.json)"));
+                problems.Add(ContentProblem.OfFile(content.FileName(name, ".json"), $"is not a level file (levels are named {prefix}<number>.json)"));
         }
         numbers.Sort();
         return numbers;

@@ -34,12 +34,12 @@ public sealed class TableContentCheck : IContentCheck
         var asset = content.Text(name);
         if (asset == null)
         {
-            problems.Add(new ContentProblem(file, 0, "the table is missing"));
+            problems.Add(ContentProblem.OfFile(file, "the table is missing"));
             return null;
         }
         var lines = asset.Text.Split('\n');
         if (lines.Length < 3)
-            problems.Add(new ContentProblem(file, 0, "no records: a table is a header line, its rows and a final line break"));
+            problems.Add(ContentProblem.OfFile(file, "no records: a table is a header line, its rows and a final line break"));
         else if (lines[^1].Length > 0)
             problems.Add(new ContentProblem(file, lines.Length, "no line break after the last line, so it is never read"));
         for (int i = 0; i < lines.Length; i++)
@@ -47,7 +47,7 @@ public sealed class TableContentCheck : IContentCheck
                 problems.Add(new ContentProblem(file, i + 1, "carriage return in the line: save the table with line feeds only"));
         // The rows are read by position whatever the header says, so they are checked even under a wrong header.
         if (lines.Length >= 2) TableHeaderCheck.Check(file, lines[0], columns, problems);
-        return TableText.Rows(asset.Text, file, columns.Count, problems);
+        return TableText.Rows(asset.Text, file, columns, problems);
     }
 
     /// <summary>Reports ids that appear twice (lookups take the first) and returns the first line of each id.</summary>
@@ -64,13 +64,19 @@ public sealed class TableContentCheck : IContentCheck
         return first;
     }
 
+    /// <summary>
+    /// Reports every needed id without a row, on the line where it belongs: just after the row of the
+    /// id before it in <paramref name="needed"/> (the first record line when there is none).
+    /// </summary>
     private static void RequireRows(string file, IEnumerable<string> needed, Dictionary<string, int> present, string what, List<ContentProblem> problems)
     {
         var wanted = new HashSet<string>(StringComparer.Ordinal);
+        int belongs = 2;
         foreach (var id in needed)
         {
             wanted.Add(id);
-            if (!present.ContainsKey(id)) problems.Add(new ContentProblem(file, 0, $"missing row '{id}'"));
+            if (present.TryGetValue(id, out int line)) belongs = line + 1;
+            else problems.Add(new ContentProblem(file, belongs, $"missing row '{id}'"));
         }
         foreach (var (id, line) in present)
             if (!wanted.Contains(id)) problems.Add(new ContentProblem(file, line, $"'{id}' is not {what}; nothing reads this row"));
@@ -177,10 +183,10 @@ public sealed class TableContentCheck : IContentCheck
             }
         }
         if (coinOffers < CoinOffersNeeded)
-            problems.Add(new ContentProblem(file, 0, $"{coinOffers} coin offers; the shop's coin panel needs {CoinOffersNeeded}"));
+            problems.Add(ContentProblem.OfFile(file, $"{coinOffers} coin offers; the shop's coin panel needs {CoinOffersNeeded}"));
         foreach (var skill in EnumNames<SKILL>.Values)
             if (skill != SKILL.Null && !skills.Contains(skill))
-                problems.Add(new ContentProblem(file, 0, $"missing skill offer '{skill}'"));
+                problems.Add(ContentProblem.OfFile(file, $"missing skill offer '{skill}'"));
     }
 
     // ---- upgrades -----------------------------------------------------------------------------
@@ -237,18 +243,18 @@ public sealed class TableContentCheck : IContentCheck
         var tipsFile = content.FileName(ContentLists.TipsName, ".txt");
         var tips = content.Text(ContentLists.TipsName);
         if (tips == null || ContentLists.ReadTips(tips.Text).Count == 0)
-            problems.Add(new ContentProblem(tipsFile, 0, "no tips: the loading screen needs at least one"));
+            problems.Add(ContentProblem.OfFile(tipsFile, "no tips: the loading screen needs at least one"));
 
         var iconsFile = content.FileName(ContentLists.TowerIconsName, ".txt");
         var icons = content.Text(ContentLists.TowerIconsName);
         if (icons == null)
         {
-            problems.Add(new ContentProblem(iconsFile, 0, "the tower icon list is missing"));
+            problems.Add(ContentProblem.OfFile(iconsFile, "the tower icon list is missing"));
             return;
         }
         var listed = ContentLists.ReadTowerIcons(icons.Text, iconsFile, problems);
         foreach (var kind in TableKinds)
             if (kind != TOWER.tower_soldier && !listed.Exists(i => i.eTower == kind))
-                problems.Add(new ContentProblem(iconsFile, 0, $"no icon for {kind}"));
+                problems.Add(ContentProblem.OfFile(iconsFile, $"no icon for {kind}"));
     }
 }

@@ -10,7 +10,7 @@ public static class TableHeaderCheck
     /// <summary>
     /// Lines the header up with the expected names in order (a repeated name is one more place, not a
     /// duplicate) and reports what does not line up: a column missing, added, moved or renamed.
-    /// Columns are counted from 0, as in the row reports.
+    /// Columns are counted from 1, as in the row reports and in a spreadsheet.
     /// </summary>
     public static void Check(string file, string headerLine, IReadOnlyList<string> expected, List<ContentProblem> problems)
     {
@@ -33,7 +33,7 @@ public static class TableHeaderCheck
             int at = extra.FindIndex(e => found[e.Found] == expected[gone.Expected]);
             if (at < 0) continue;
             var moved = extra[at];
-            faults.Add((moved.Found, $"column {moved.Found} is \"{found[moved.Found]}\", expected in column {gone.Expected}"));
+            faults.Add((moved.Found, $"column {moved.Found + 1} is \"{found[moved.Found]}\", expected in column {gone.Expected + 1}"));
             missing.Remove(gone);
             extra.RemoveAt(at);
         }
@@ -45,11 +45,11 @@ public static class TableHeaderCheck
             var added = gap.Where(extra.Contains).ToList();
             int renamed = Math.Min(gone.Count, added.Count);
             for (int i = 0; i < renamed; i++)
-                faults.Add((added[i].Found, $"column {added[i].Found} is \"{found[added[i].Found]}\", expected \"{expected[gone[i].Expected]}\""));
+                faults.Add((added[i].Found, $"column {added[i].Found + 1} is \"{found[added[i].Found]}\", expected \"{expected[gone[i].Expected]}\""));
             foreach (var g in gone.Skip(renamed))
-                faults.Add((g.Expected, $"missing column \"{expected[g.Expected]}\" (column {g.Expected})"));
+                faults.Add((g.Expected, $"missing column \"{expected[g.Expected]}\" (column {g.Expected + 1})"));
             foreach (var a in added.Skip(renamed))
-                faults.Add((a.Found, $"extra column \"{found[a.Found]}\" (column {a.Found}); the table has {expected.Count} columns"));
+                faults.Add((a.Found, $"extra column \"{found[a.Found]}\" (column {a.Found + 1}); the table has {expected.Count} columns"));
         }
 
         foreach (var (_, message) in faults.OrderBy(f => f.Column)) problems.Add(new ContentProblem(file, 1, message));

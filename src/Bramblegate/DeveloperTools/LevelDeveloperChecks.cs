@@ -18,52 +18,52 @@ namespace Bramblegate.DeveloperTools;
 public static class LevelDeveloperChecks
 {
     /// <summary>Reports every level whose number of roads differs from its number of wave marks.</summary>
-    public static List<int> CheckErrorOfPrefabLevel(ResourceStore resources)
+    public static List<int> CheckErrorOfPrefabLevel(ResourceStore resources) => CheckErrorOfPrefabLevel(ReadLevels(new ContentSet(resources)));
+
+    /// <summary>The same over levels already read; each mismatch also goes to <paramref name="problems"/>, on the line of the marks.</summary>
+    public static List<int> CheckErrorOfPrefabLevel(IReadOnlyList<LevelFile> levels, List<ContentProblem>? problems = null)
     {
         Log.Info("CHECKING...");
         var mismatched = new List<int>();
-        int n = 1;
-        for (; n <= ThePlatformManager.MaxLevelNumber; n++)
+        foreach (var (n, file, level) in levels)
         {
-            var level = ReadQuietly(resources, n, out bool exists);
-            if (!exists) break;
-            if (level == null) continue;
-            if (level.Roads.Count != level.Marks.Count)
-            {
-                mismatched.Add(n);
-                Log.Info("ERROR: Road != MarkRoak: LEVEL" + n);
-            }
+            if (level == null || level.Roads.Count == level.Marks.Count) continue;
+            mismatched.Add(n);
+            Log.Info("ERROR: Road != MarkRoak: LEVEL" + n);
+            problems?.Add(new ContentProblem(file, level.LineOf("marks"), LevelContentCheck.MarksAgainstRoads(level.Roads.Count, level.Marks.Count)));
         }
-        Log.Info("CHECK " + n + ": DONE");
+        // The levels are read up to the first missing number.
+        Log.Info("CHECK " + (levels.Count + 1) + ": DONE");
         return mismatched;
     }
 
     /// <summary>Reports every level without a "TowerPos" group of building points.</summary>
-    public static List<int> CheckTowerPosGroup(ResourceStore resources)
+    public static List<int> CheckTowerPosGroup(ResourceStore resources) => CheckTowerPosGroup(ReadLevels(new ContentSet(resources)));
+
+    /// <summary>The same over levels already read; each level without one also goes to <paramref name="problems"/>.</summary>
+    public static List<int> CheckTowerPosGroup(IReadOnlyList<LevelFile> levels, List<ContentProblem>? problems = null)
     {
         var missing = new List<int>();
-        for (int n = 1; n <= ThePlatformManager.MaxLevelNumber; n++)
+        foreach (var (n, file, level) in levels)
         {
-            var level = ReadQuietly(resources, n, out bool exists);
-            if (!exists) break;
-            if (level != null && level.BuildPoints == null)
-            {
-                missing.Add(n);
-                Log.Info("NOT TOWERPOS AT LEVEL: " + n);
-            }
+            if (level == null || level.BuildPoints != null) continue;
+            missing.Add(n);
+            Log.Info("NOT TOWERPOS AT LEVEL: " + n);
+            problems?.Add(ContentProblem.OfFile(file, LevelContentCheck.NoBuildPoints));
         }
         Log.Info(" DONE");
         return missing;
     }
 
     /// <summary>Lists every ordinary and boss kind that no level uses (as an enemy kind or as its boss).</summary>
-    public static List<string> CheckAllEnemyToUse(ResourceStore resources)
+    public static List<string> CheckAllEnemyToUse(ResourceStore resources) => CheckAllEnemyToUse(ReadLevels(new ContentSet(resources)));
+
+    /// <summary>The same over levels already read.</summary>
+    public static List<string> CheckAllEnemyToUse(IReadOnlyList<LevelFile> levels)
     {
         var used = new List<string>();
-        for (int n = 1; n <= ThePlatformManager.MaxLevelNumber; n++)
+        foreach (var (_, _, level) in levels)
         {
-            var level = ReadQuietly(resources, n, out bool exists);
-            if (!exists) break;
             if (level == null) continue;
             foreach (var kind in level.Enemies) used.Add(EnumNames<TheEnumManager.ENEMY>.Names[(int)kind]);
             if (level.Boss is { } boss) used.Add(EnumNames<TheEnumManager.ENEMY>.Names[(int)boss]);
@@ -76,6 +76,27 @@ public static class LevelDeveloperChecks
             Log.Info(" LIST_ENEMY_WAS_DESIGN: " + name);
         }
         return unused;
+    }
+
+    /// <summary>
+    /// Reads the level files n = 1, 2, ... until one is missing (at most 999). A file that does not read
+    /// as a level stays in the list without its level, and its fault goes to <paramref name="problems"/>:
+    /// the checks never pass over it in silence.
+    /// </summary>
+    public static List<LevelFile> ReadLevels(ContentSet content, List<ContentProblem>? problems = null)
+    {
+        var levels = new List<LevelFile>();
+        for (int n = 1; n <= ThePlatformManager.MaxLevelNumber; n++)
+        {
+            var text = content.Text(LevelLibrary.AssetName(n));
+            if (text == null) break;
+            var file = content.FileName($"{LevelContentCheck.Folder}/{ThePlatformManager.LevelFilePrefix}{n}", ".json");
+            var faults = new List<ContentProblem>();
+            var level = LevelAsset.Parse(text.Text, file, faults);
+            if (level == null) problems?.AddRange(faults);
+            levels.Add(new LevelFile(n, file, level));
+        }
+        return levels;
     }
 
     public static bool CheckStringInList(List<string> LIST, string _id)
@@ -113,11 +134,7 @@ public static class LevelDeveloperChecks
         return changed;
     }
 
-    private static LevelAsset? ReadQuietly(ResourceStore resources, int n, out bool exists)
-    {
-        var text = resources.Load<TextAsset>(LevelLibrary.AssetName(n));
-        exists = text != null;
-        if (text == null) return null;
-        return LevelAsset.Parse(text.Text, text.SourcePath, new List<ContentProblem>());
-    }
 }
+
+/// <summary>One level file as the developer checks read it: its number, its name in reports, and its level when it reads.</summary>
+public sealed record LevelFile(int Number, string File, LevelAsset? Level);

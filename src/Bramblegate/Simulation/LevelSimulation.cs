@@ -3,15 +3,20 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Bramblegate.Bots;
+using Bramblegate.ContentCheck;
 using Bramblegate.Core;
 using Bramblegate.Data;
+using Bramblegate.Data.Profile;
 using Bramblegate.Enemies;
+using Bramblegate.Engine.Assets;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Hosting;
 using Bramblegate.Engine.Platform;
 using Bramblegate.Hud;
 using Bramblegate.Level;
+using Bramblegate.Level.Layout;
 using Bramblegate.Level.Pools;
+using Bramblegate.Platform;
 using Bramblegate.Statistics;
 using static Bramblegate.Core.TheEnumManager;
 
@@ -25,6 +30,9 @@ public sealed record SimulationOptions(int Level, DIFFICUFT Difficulty, int Seed
 
     /// <summary>The content folder to play; the shipped one when none is given.</summary>
     public string? ContentFolder { get; init; }
+
+    /// <summary>A data folder whose save the run starts from; the run plays on a copy, so the folder is never written.</summary>
+    public string? SaveFolder { get; init; }
 }
 
 /// <summary>How a headless run ended.</summary>
@@ -86,6 +94,7 @@ public sealed class LevelSimulation : IDisposable
     {
         Options = options;
         _dataFolder = Path.Combine(Path.GetTempPath(), "bramblegate-sim-" + Guid.NewGuid().ToString("N"));
+        if (options.SaveFolder != null) CopySave(options.SaveFolder, _dataFolder);
         _host = new HeadlessHost(new WorldOptions { RandomSeed = options.Seed, DataFolder = _dataFolder });
         GameBoot.Install(_host.World, options.ContentFolder);
         _onKilled = _ => Killed++;
@@ -109,9 +118,29 @@ public sealed class LevelSimulation : IDisposable
 
     private bool _pressed;
 
+    /// <summary>
+    /// Why the asked level cannot be played, or none when it can. The gameplay scene plays level 1
+    /// instead of a level it cannot find or read; a run would then report the wrong level.
+    /// </summary>
+    public string? LevelFault()
+    {
+        var resources = World.Resources;
+        int count = ThePlatformManager.CountLevels(resources);
+        int n = Options.Level;
+        if (n < 1 || n > count)
+            return count == 0 ? $"there is no level {n}; the content has no levels" : $"there is no level {n}; the content has levels 1 to {count}";
+        var text = resources.Load<TextAsset>(LevelLibrary.AssetName(n));
+        if (text == null) return $"level {n} is not a level file";
+        var problems = new List<ContentProblem>();
+        if (LevelAsset.Parse(text.Text, $"{LevelContentCheck.Folder}/{ThePlatformManager.LevelFilePrefix}{n}.json", problems) == null)
+            return $"level {n} cannot be played: {string.Join("; ", problems)}";
+        return null;
+    }
+
     /// <summary>Runs the level to its end and reports it.</summary>
     public SimulationResult Run()
     {
+        if (LevelFault() is { } fault) throw new InvalidOperationException(fault);
         var bot = SimulationBots.Make(Options.Bot) ?? throw new ArgumentException($"unknown bot '{Options.Bot}'");
         var clock = Stopwatch.StartNew();
         var world = World;
@@ -191,6 +220,33 @@ public sealed class LevelSimulation : IDisposable
         catch (UnauthorizedAccessException) { }
     }
 
-    /// <summary>Parses a difficulty name as the command line gives it.</summary>
-    public static bool TryParseDifficulty(string text, out DIFFICUFT difficulty) => EnumNames<DIFFICUFT>.TryParse(text, out difficulty);
+    /// <summary>
+    /// Parses a difficulty as people write it: the code's names (Normal, Hard, Nightmate) or the name
+    /// the screens show for the last (Nightmare), in any letter case.
+    /// </summary>
+    public static bool TryParseDifficulty(string text, out DIFFICUFT difficulty)
+    {
+        foreach (var value in EnumNames<DIFFICUFT>.Values)
+        {
+            if (!string.Equals(value.ToString(), text, StringComparison.OrdinalIgnoreCase)) continue;
+            difficulty = value;
+            return true;
+        }
+        difficulty = DIFFICUFT.Nightmate;
+        if (string.Equals(text, DisplayedNightmate, StringComparison.OrdinalIgnoreCase)) return true;
+        difficulty = default;
+        return false;
+    }
+
+    /// <summary>How the screens spell <see cref="DIFFICUFT.Nightmate"/>.</summary>
+    public const string DisplayedNightmate = "Nightmare";
+
+    /// <summary>The save of a player's data folder, copied so the run can read it and never write it.</summary>
+    private static void CopySave(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        var save = new PlayerDataFile(Path.Combine(from, PlayerDataFile.FileName));
+        foreach (var file in new[] { save.FilePath, save.BackupPath })
+            if (File.Exists(file)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+    }
 }

@@ -2,6 +2,7 @@ using Bramblegate.Desktop.Commands;
 using Bramblegate.ContentCheck;
 using Bramblegate.Data.Tables;
 using Bramblegate.Engine.Assets;
+using System.Text.RegularExpressions;
 namespace Bramblegate.Tests.Data;
 
 public sealed class ContentCheckTests
@@ -54,13 +55,61 @@ public sealed class ContentCheckTests
                 "tower_magic_level_2,Witch Tower,Stronger bolts from a practised witch.,2,4x7,"));
             var output = new StringWriter();
             Assert.Equal(1, CheckContentCommand.Run(new[] { folder }, output, TextWriter.Null));
-            Assert.Contains($"tables/towers.csv:{LineOf(Shipped("tables/towers.csv"), "tower_magic_level_2")}: column 4: '4x7' is not a whole number", output.ToString());
+            Assert.Contains($"tables/towers.csv:{LineOf(Shipped("tables/towers.csv"), "tower_magic_level_2")}: column 5 (damage): '4x7' is not a whole number", output.ToString());
             Assert.Contains("1 problem.", output.ToString());
         }
         finally { Directory.Delete(folder, recursive: true); }
 
         Assert.Equal(2, CheckContentCommand.Run(new[] { "a", "b" }, TextWriter.Null, TextWriter.Null));
-        Assert.Equal(1, CheckContentCommand.Run(new[] { Path.Combine(Path.GetTempPath(), "no-such-content-folder") }, TextWriter.Null, TextWriter.Null));
+        var missing = new StringWriter();
+        Assert.Equal(2, CheckContentCommand.Run(new[] { Path.Combine(Path.GetTempPath(), "no-such-content-folder") }, TextWriter.Null, missing));
+        Assert.Contains("no-such-content-folder: there is no such folder", missing.ToString());
+    }
+
+    [Fact]
+    public void Every_problem_of_a_badly_broken_copy_is_printed_with_its_file_and_a_line()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bramblegate-content-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(GameBoot.ContentFolder, folder);
+            string In(string relative) => Path.Combine(folder, relative);
+            File.Delete(In("tables/upgrades.csv"));
+            File.WriteAllText(In("tables/shop.csv"), string.Join('\n', File.ReadAllText(In("tables/shop.csv")).Split('\n').Where(l => !l.StartsWith("shop_coin_6,") && !l.StartsWith("skill_freeze,"))));
+            File.WriteAllText(In("tables/towers.csv"), string.Join('\n', File.ReadAllText(In("tables/towers.csv")).Split('\n').Where(l => !l.StartsWith("tower_archer_level_1,"))));
+            File.WriteAllText(In("tips.txt"), "");
+            File.WriteAllText(In("tower_icons.txt"), "");
+            File.WriteAllText(In("levels/LEVEL_2.json"), "{\n  \"map\": \"GlassMap\",\n  \"waves\": 3,,\n}");
+            File.WriteAllText(In("levels/LEVEL_3.json"), "{ \"map\": \"GlassMap\" }");
+            File.Copy(In("levels/LEVEL_1.json"), In("levels/LEVEL_7.json"));
+            File.WriteAllText(In("levels/notes.json"), "{}");
+
+            var output = new StringWriter();
+            Assert.Equal(1, CheckContentCommand.Run(new[] { folder }, output, TextWriter.Null));
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Length > 12, output.ToString());
+            Assert.All(lines[..^1], l => Assert.Matches(@"^[\w/.]+\.(csv|json|txt):[1-9][0-9]*: \S", l));
+            Assert.Matches($@"^Content in {Regex.Escape(folder)}: {lines.Length - 1} problems\.$", lines[^1]);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public void Without_a_folder_the_check_reads_the_source_trees_content_when_run_inside_it_else_the_shipped_copy()
+    {
+        var tree = Directory.CreateTempSubdirectory("bramblegate-tree-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(tree, "Bramblegate.slnx"), "<Solution />");
+            Directory.CreateDirectory(Path.Combine(tree, "content"));
+            var deep = Directory.CreateDirectory(Path.Combine(tree, "src", "Bramblegate", "bin")).FullName;
+            Assert.Equal(Path.Combine(tree, "content"), ContentFolders.ToCheck(deep));
+            Assert.Equal(Path.Combine(tree, "content"), ContentFolders.ToCheck(tree));
+            // A folder that only looks like the tree (no content/ beside the solution) is not it.
+            Directory.Delete(Path.Combine(tree, "content"));
+            Assert.Equal(GameBoot.ContentFolder, ContentFolders.ToCheck(deep));
+        }
+        finally { Directory.Delete(tree, recursive: true); }
     }
 
     private static void CopyFolder(string from, string to)
@@ -91,25 +140,25 @@ public sealed class ContentCheckTests
         return new TheoryData<string, Func<string, string>, string>
         {
             { BalanceTables.TowersName, t => t.TrimEnd('\n'), $"tables/towers.csv:{towerLines - 1}: no line break after the last line, so it is never read" },
-            { BalanceTables.TowersName, t => t.TrimEnd('\n'), "tables/towers.csv: missing row 'tower_rocket_laucher_level_4'" },
-            { BalanceTables.TowersName, t => Without(t, "tower_magic_level_3,"), "tables/towers.csv: missing row 'tower_magic_level_3'" },
-            { BalanceTables.TowersName, t => Cell(t, "tower_gunmen_level_2", 5, "0,57"), $"tables/towers.csv:{LineOf(towers, "tower_gunmen_level_2")}: column 7: '2.5' is not a whole number" },   // a stray comma shifts the cells
+            { BalanceTables.TowersName, t => t.TrimEnd('\n'), $"tables/towers.csv:{LineOf(towers, "tower_rocket_laucher_level_4")}: missing row 'tower_rocket_laucher_level_4'" },
+            { BalanceTables.TowersName, t => Without(t, "tower_magic_level_3,"), $"tables/towers.csv:{LineOf(towers, "tower_magic_level_3")}: missing row 'tower_magic_level_3'" },
+            { BalanceTables.TowersName, t => Cell(t, "tower_gunmen_level_2", 5, "0,57"), $"tables/towers.csv:{LineOf(towers, "tower_gunmen_level_2")}: column 8 (training_seconds): '2.5' is not a whole number" },   // a stray comma shifts the cells
             { BalanceTables.TowersName, t => Cell(t, "tower_archer_level_1", 5, "0"), $"tables/towers.csv:{LineOf(towers, "tower_archer_level_1")}: attack interval must be above 0 seconds" },
             { BalanceTables.TowersName, t => t.Replace("tower_thunder_level_2,", "tower_thunder_levl_2,"), $"tables/towers.csv:{LineOf(towers, "tower_thunder_level_2")}: 'tower_thunder_levl_2' is not a tower kind and level; nothing reads this row" },
-            { BalanceTables.EnemiesName, t => Cell(t, "enemy_bone", 7, "6O"), $"tables/enemies.csv:{LineOf(enemies, "enemy_bone")}: column 7: '6O' is not a whole number" },
-            { BalanceTables.EnemiesName, t => Cell(t, "enemy_bug", 9, "Y"), $"tables/enemies.csv:{LineOf(enemies, "enemy_bug")}: column 9: 'Y' counts as no; write yes or no" },
+            { BalanceTables.EnemiesName, t => Cell(t, "enemy_bone", 7, "6O"), $"tables/enemies.csv:{LineOf(enemies, "enemy_bone")}: column 8 (hp): '6O' is not a whole number" },
+            { BalanceTables.EnemiesName, t => Cell(t, "enemy_bug", 9, "Y"), $"tables/enemies.csv:{LineOf(enemies, "enemy_bug")}: column 10 (flies): 'Y' counts as no; write yes or no" },
             { BalanceTables.EnemiesName, t => Cell(t, "boss_bear", 10, "no"), $"tables/enemies.csv:{LineOf(enemies, "boss_bear")}: the boss column must be yes exactly for the boss_ kinds" },
             { BalanceTables.EnemiesName, t => Cell(t, "enemy_snail", 5, "0"), $"tables/enemies.csv:{LineOf(enemies, "enemy_snail")}: speed must be above 0" },
             { BalanceTables.EnemiesName, t => t.Replace("\n", "\r\n"), "tables/enemies.csv:2: carriage return in the line: save the table with line feeds only" },
-            { BalanceTables.EnemiesName, t => Without(t, "enemy_airship,"), "tables/enemies.csv: missing row 'enemy_airship'" },
+            { BalanceTables.EnemiesName, t => Without(t, "enemy_airship,"), $"tables/enemies.csv:{LineOf(enemies, "enemy_airship")}: missing row 'enemy_airship'" },
             { BalanceTables.UpgradesName, t => Cell(t, "Skill_MoreTimeForFreeze", 7, "0"), $"tables/upgrades.csv:{LineOf(upgrades, "Skill_MoreTimeForFreeze")}: the skill's base value (seconds or radius) must be above 0" },
             { BalanceTables.UpgradesName, t => Cell(t, "TowerArcher_ReducePriceToBuild", 5, "100"), $"tables/upgrades.csv:{LineOf(upgrades, "TowerArcher_ReducePriceToBuild")}: this upgrade works through its percent down, which must be above 0 and below 100" },
             { BalanceTables.UpgradesName, t => t + "Boss_ReduceMovementSpeed,Again,Twice,enemy,0,5,0,0,1,0,0\n", $"tables/upgrades.csv:{upgrades.Split('\n').Length}: 'Boss_ReduceMovementSpeed' is already on line {LineOf(upgrades, "Boss_ReduceMovementSpeed")}; lookups only ever find that one" },
-            { BalanceTables.ShopName, t => Without(t, "shop_coin_6,"), "tables/shop.csv: 5 coin offers; the shop's coin panel needs 6" },
-            { BalanceTables.ShopName, t => t.Replace("skill_freeze,", "skill_frezze,"), "tables/shop.csv: missing skill offer 'skill_freeze'" },
-            { BalanceTables.ShopName, t => t.Replace(",shop coin,Turns", ",shop gems,Turns"), "column 8: 'shop gems' is neither 'shop coin' nor 'shop skill'; no screen offers this row" },
-            { ContentLists.TipsName, _ => "# nothing yet\n", "tips.txt: no tips: the loading screen needs at least one" },
-            { ContentLists.TowerIconsName, t => Without(t, "tower_poison"), "tower_icons.txt: no icon for tower_poison" },
+            { BalanceTables.ShopName, t => Without(t, "shop_coin_6,"), "tables/shop.csv:1: 5 coin offers; the shop's coin panel needs 6" },
+            { BalanceTables.ShopName, t => t.Replace("skill_freeze,", "skill_frezze,"), "tables/shop.csv:1: missing skill offer 'skill_freeze'" },
+            { BalanceTables.ShopName, t => t.Replace(",shop coin,Turns", ",shop gems,Turns"), "column 9 (kind): 'shop gems' is neither 'shop coin' nor 'shop skill'; no screen offers this row" },
+            { ContentLists.TipsName, _ => "# nothing yet\n", "tips.txt:1: no tips: the loading screen needs at least one" },
+            { ContentLists.TowerIconsName, t => Without(t, "tower_poison"), "tower_icons.txt:1: no icon for tower_poison" },
             { ContentLists.TowerIconsName, t => t + "tower_dragon = icon_dragon\n", $"tower_icons.txt:{iconLines}: 'tower_dragon' is not a tower kind" },
         };
     }
@@ -134,15 +183,15 @@ public sealed class ContentCheckTests
         return new TheoryData<string, Func<string, string>, string[]>
         {
             // The shop names "note" twice; dropping one is one missing column, not a shift of every later one.
-            { BalanceTables.ShopName, t => WithHeader(t, h => h.Replace(",note,note,", ",note,")), new[] { "tables/shop.csv:1: missing column \"note\" (column 7)" } },
-            { BalanceTables.ShopName, t => WithHeader(t, h => h.Replace(",gems,", ",price,")), new[] { "tables/shop.csv:1: column 5 is \"price\", expected \"gems\"" } },
-            { BalanceTables.TowersName, t => WithHeader(t, h => h.Replace(",damage,attack_interval,", ",attack_interval,damage,")), new[] { "tables/towers.csv:1: column 5 is \"damage\", expected in column 4" } },
-            { BalanceTables.UpgradesName, t => WithHeader(t, h => h.Replace(",group,", ",") + ",group"), new[] { "tables/upgrades.csv:1: column 10 is \"group\", expected in column 3" } },
-            { BalanceTables.EnemiesName, t => WithHeader(t, h => h + ",armour"), new[] { "tables/enemies.csv:1: extra column \"armour\" (column 12); the table has 12 columns" } },
-            { BalanceTables.TowersName, t => WithHeader(t, h => h.Replace(",price_build,", ",price_build,cost,")), new[] { "tables/towers.csv:1: extra column \"cost\" (column 12); the table has 18 columns" } },
+            { BalanceTables.ShopName, t => WithHeader(t, h => h.Replace(",note,note,", ",note,")), new[] { "tables/shop.csv:1: missing column \"note\" (column 8)" } },
+            { BalanceTables.ShopName, t => WithHeader(t, h => h.Replace(",gems,", ",price,")), new[] { "tables/shop.csv:1: column 6 is \"price\", expected \"gems\"" } },
+            { BalanceTables.TowersName, t => WithHeader(t, h => h.Replace(",damage,attack_interval,", ",attack_interval,damage,")), new[] { "tables/towers.csv:1: column 6 is \"damage\", expected in column 5" } },
+            { BalanceTables.UpgradesName, t => WithHeader(t, h => h.Replace(",group,", ",") + ",group"), new[] { "tables/upgrades.csv:1: column 11 is \"group\", expected in column 4" } },
+            { BalanceTables.EnemiesName, t => WithHeader(t, h => h + ",armour"), new[] { "tables/enemies.csv:1: extra column \"armour\" (column 13); the table has 12 columns" } },
+            { BalanceTables.TowersName, t => WithHeader(t, h => h.Replace(",price_build,", ",price_build,cost,")), new[] { "tables/towers.csv:1: extra column \"cost\" (column 13); the table has 18 columns" } },
             { BalanceTables.EnemiesName, t => WithHeader(t, h => h.Replace(",name,", ",Name,").Replace(",coins", ",gold")), new[]
             {
-                "tables/enemies.csv:1: column 1 is \"Name\", expected \"name\"", "tables/enemies.csv:1: column 11 is \"gold\", expected \"coins\"",
+                "tables/enemies.csv:1: column 2 is \"Name\", expected \"name\"", "tables/enemies.csv:1: column 12 is \"gold\", expected \"coins\"",
             } },
             // A table saved without its header: the first record takes the header's place and is never read.
             { BalanceTables.EnemiesName, t => t[(t.IndexOf('\n') + 1)..], new[]
@@ -170,8 +219,8 @@ public sealed class ContentCheckTests
             .Replace("tower_magic_level_2,Witch Tower,Stronger bolts from a practised witch.,2,47,", "tower_magic_level_2,Witch Tower,Stronger bolts from a practised witch.,2,4x7,"));
         Assert.Equal(new[]
         {
-            "tables/towers.csv:1: column 6 is \"radius\", expected \"range\"",
-            $"tables/towers.csv:{LineOf(towers, "tower_magic_level_2")}: column 4: '4x7' is not a whole number",
+            "tables/towers.csv:1: column 7 is \"radius\", expected \"range\"",
+            $"tables/towers.csv:{LineOf(towers, "tower_magic_level_2")}: column 5 (damage): '4x7' is not a whole number",
         }, problems);
     }
 }

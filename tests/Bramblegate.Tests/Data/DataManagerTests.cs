@@ -69,7 +69,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(new[] { "enemy_bad", "enemy_bone" }, manager.ENEMY_CONFIG.Select(e => e.strID));
         Assert.Equal(0, manager.GetEnemyData("enemy_bad")!.iHP);
         // Hit points and their maximum share the cell: its fault is one report, not two.
-        Assert.Single(_world.Log.Lines, l => l.Line.Contains("CSV: enemies:2: column 7: 'lots' is not a whole number"));
+        Assert.Single(_world.Log.Lines, l => l.Line.Contains("CSV: enemies:2: column 8 (hp): 'lots' is not a whole number"));
         Assert.True(_world.Log.Contains("CSV: enemies:3: short line: 2 cells, the table needs 12"));
     }
 

@@ -65,15 +65,16 @@ public sealed class TableTextTests
     }
 
     [Theory]
-    [InlineData("abc,0", -1, 0f, "column 1: 'abc' is not a whole number")]
-    [InlineData("2.5,0", -1, 0f, "column 1: '2.5' is not a whole number")]
-    [InlineData("7,1;5", 7, -1f, "column 2: '1;5' is not a decimal number")]
-    [InlineData("7,NaN", 7, -1f, "column 2: 'NaN' is not a decimal number")]
-    [InlineData("7,1e", 7, -1f, "column 2: '1e' is not a decimal number")]
+    [InlineData("abc,0", -1, 0f, "column 2 (hp): 'abc' is not a whole number")]
+    [InlineData("2.5,0", -1, 0f, "column 2 (hp): '2.5' is not a whole number")]
+    [InlineData("7,1;5", 7, -1f, "column 3 (speed): '1;5' is not a decimal number")]
+    [InlineData("7,NaN", 7, -1f, "column 3 (speed): 'NaN' is not a decimal number")]
+    [InlineData("7,1e", 7, -1f, "column 3 (speed): '1e' is not a decimal number")]
     public void A_bad_number_keeps_the_default_and_is_reported_with_file_and_line(string cells, int expectedWhole, float expectedPart, string message)
     {
         var problems = new List<ContentProblem>();
-        var row = TableText.Rows($"h\nfirst,1,1\nid,{cells}\n", "t.csv", 3, problems).Single(r => r.Line == 3);
+        // Columns are counted from 1, as a spreadsheet shows them, and named by the header the table should have.
+        var row = TableText.Rows($"h\nfirst,1,1\nid,{cells}\n", "t.csv", new[] { "id", "hp", "speed" }, problems).Single(r => r.Line == 3);
         int whole = -1;
         float part = -1;
         row.Int(1, ref whole);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Raylib_cs;
 
 namespace Bramblegate.Tests.Desktop;
@@ -63,24 +64,47 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("no display", output);
     }
 
+    [SkippableFact]
+    public void A_screenshot_without_a_data_folder_leaves_the_players_folders_alone()
+    {
+        var shot = Path.Combine(_folder, "level-map.png");
+        var xdg = Directory.CreateDirectory(Path.Combine(_folder, "xdg")).FullName;
+        var chosen = Directory.CreateDirectory(Path.Combine(_folder, "chosen")).FullName;
+        foreach (var environment in new Dictionary<string, string>[] { new() { ["XDG_DATA_HOME"] = xdg }, new() { ["XDG_DATA_HOME"] = xdg, ["BRAMBLEGATE_DATA_DIR"] = chosen } })
+        {
+            var (code, output) = RunProgram(display: true, environment, "--screenshot", shot, "--after", "0.5", "--scene", "LevelSelection");
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            Assert.True(File.Exists(shot), "no screenshot written\n" + output);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(xdg));
+            Assert.Empty(Directory.EnumerateFileSystemEntries(chosen));
+            // The run said where it kept its files, and they are gone.
+            var used = Regex.Match(output, "data folder (\\S+)").Groups[1].Value;
+            Assert.StartsWith(Path.GetTempPath(), used);
+            Assert.False(Directory.Exists(used), $"{used} is left behind");
+            File.Delete(shot);
+        }
+    }
+
     private (int Code, string Output) RunProgram(params string[] args) => RunProgram(display: true, args);
 
-    private (int Code, string Output) RunProgram(bool display, params string[] args)
+    private (int Code, string Output) RunProgram(bool display, params string[] args) => RunProgram(display, new Dictionary<string, string>(), args);
+
+    private (int Code, string Output) RunProgram(bool display, Dictionary<string, string> environment, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Bramblegate.Desktop.dll");
         Assert.True(File.Exists(program), $"{program} is missing; build the solution first.");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-        if (!display) return Start(dotnet, program, args, xvfb: null, withoutDisplay: true);
+        if (!display) return Start(dotnet, program, args, environment, xvfb: null, withoutDisplay: true);
 
         bool ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
         var xvfb = FindOnPath("xvfb-run");
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (ci) Assert.True(xvfb != null, "CI=true but xvfb-run is missing: install the xvfb package (see .ci/run).");
         Skip.If(xvfb == null && !hasDisplay, "no display and no xvfb-run");
-        return Start(dotnet, program, args, xvfb, withoutDisplay: false);
+        return Start(dotnet, program, args, environment, xvfb, withoutDisplay: false);
     }
 
-    private (int Code, string Output) Start(string dotnet, string program, string[] args, string? xvfb, bool withoutDisplay)
+    private (int Code, string Output) Start(string dotnet, string program, string[] args, Dictionary<string, string> environment, string? xvfb, bool withoutDisplay)
     {
         var info = new ProcessStartInfo(xvfb ?? dotnet)
         {
@@ -97,6 +121,7 @@ public sealed class WindowSmokeTests : IDisposable
         info.ArgumentList.Add(program);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("BRAMBLEGATE_DATA_DIR");
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         if (withoutDisplay) info.Environment.Remove("DISPLAY");
 
         using var process = Process.Start(info)!;

@@ -42,35 +42,55 @@ public class LevelContentTests
         Assert.Equal(new[] { 1, 2, 3 }, levels.Select(l => l.Roads.Count));
     }
 
-    private const string Good = "{ \"map\": \"GlassMap\", \"waves\": 3, \"enemies\": [\"enemy_bad\"], \"roads\": [[[-9, 0], [9, 0]]], \"marks\": [{ \"at\": [-8, 1] }], \"buildPoints\": [[0, 2.5]] }";
+    // One entry a line, so that every fault has a line of its own.
+    private const string Good = """
+        {
+          "map": "GlassMap",
+          "waves": 3,
+          "enemies": ["enemy_bad"],
+          "roads": [
+            [[-9, 0], [9, 0]]
+          ],
+          "marks": [{ "at": [-8, 1] }],
+          "buildPoints": [[0, 2.5]]
+        }
+        """;
 
     [Theory]
-    [InlineData("\"marks\": [{ \"at\": [-8, 1] }]", "\"marks\": [{ \"at\": [-3, 1] }]", "no wave mark within 5 units")]
-    [InlineData("\"marks\": [{ \"at\": [-8, 1] }]", "\"marks\": [{ \"at\": [-8, 1] }, { \"at\": [-8, -1] }]", "1 road(s) but 2 wave mark(s)")]
-    [InlineData(", \"buildPoints\": [[0, 2.5]]", "", "TowerPos")]
-    [InlineData("[[0, 2.5]]", "[[0, 0.5]]", "stands on a road")]
-    [InlineData("[[0, 2.5]]", "[[12, 2.5]]", "off the play field")]
-    [InlineData("[\"enemy_bad\"]", "[\"boss_bear\"]", "is a boss")]
-    [InlineData("[\"enemy_bad\"]", "[\"enemy_badd\"]", "not an enemy kind")]
-    [InlineData("[\"enemy_bad\"]", "[]", "lists no enemy kind")]
-    [InlineData("\"waves\": 3", "\"waves\": 0", "at least one wave")]
-    [InlineData("[[-9, 0], [9, 0]]", "[[-9, 0]]", "at least two points")]
-    [InlineData("\"GlassMap\"", "\"GrassMap\"", "KIND_OF_MAPS")]
-    [InlineData("\"map\"", "\"mapp\"", "unknown entry")]
-    public void A_broken_level_is_reported_with_its_file(string from, string to, string message)
+    [InlineData("\"marks\": [{ \"at\": [-8, 1] }]", "\"marks\": [{ \"at\": [-3, 1] }]", "no wave mark within 5 units", 6)]
+    [InlineData("\"marks\": [{ \"at\": [-8, 1] }]", "\"marks\": [{ \"at\": [-8, 1] }, { \"at\": [-8, -1] }]", "1 road but 2 wave marks; every road needs its own mark", 8)]
+    [InlineData("\"marks\": [{ \"at\": [-8, 1] }]", "\"marks\": [{ \"at\": [-8, 1], \"countdown\": 1 }]", "would never show a number", 8)]
+    [InlineData(",\n  \"buildPoints\": [[0, 2.5]]", "", "TowerPos", 1)]
+    [InlineData("[[0, 2.5]]", "[[0, 0.5]]", "stands on a road", 9)]
+    [InlineData("[[0, 2.5]]", "[[12, 2.5]]", "off the play field", 9)]
+    [InlineData("[\"enemy_bad\"]", "[\"boss_bear\"]", "is a boss", 4)]
+    [InlineData("[\"enemy_bad\"]", "[\"enemy_badd\"]", "not an enemy kind", 4)]
+    [InlineData("[\"enemy_bad\"]", "[]", "lists no enemy kind", 4)]
+    [InlineData("\"waves\": 3", "\"waves\": 0", "at least one wave", 3)]
+    [InlineData("[[-9, 0], [9, 0]]", "[[-9, 0]]", "at least two points", 6)]
+    [InlineData("\"GlassMap\"", "\"GrassMap\"", "KIND_OF_MAPS", 2)]
+    [InlineData("\"map\"", "\"mapp\"", "unknown entry", 2)]
+    public void A_broken_level_is_reported_with_its_file_and_the_line_of_the_fault(string from, string to, string message, int line)
     {
         Assert.Empty(LevelProblems(ShippedWith(("LEVEL_1", Good))));
+        Assert.Contains(from, Good);
         var problems = LevelProblems(ShippedWith(("LEVEL_1", Good.Replace(from, to))));
         var problem = Assert.Single(problems, p => p.Message.Contains(message, StringComparison.Ordinal));
-        Assert.Equal("levels/LEVEL_1.json", problem.File);
+        Assert.Equal(("levels/LEVEL_1.json", line), (problem.File, problem.Line));
     }
 
-    [Fact]
-    public void Unreadable_text_is_reported_with_its_line()
+    [Theory]
+    [InlineData("{\n  \"map\": \"GlassMap\",\n  \"waves\": 3,,\n}", 3, 14)]
+    [InlineData("{\n  \"map\": \"Glass\u00e9Map\" \"waves\": 3\n}", 2, 22)]   // columns count letters, not bytes
+    [InlineData("", 1, 1)]
+    public void Unreadable_text_is_reported_with_its_line_and_column_in_words(string text, int line, int column)
     {
-        var problems = LevelProblems(ShippedWith(("LEVEL_2", "{\n  \"map\": \"GlassMap\",\n  \"waves\": 3,,\n}")));
+        var problems = LevelProblems(ShippedWith(("LEVEL_2", text)));
         var problem = Assert.Single(problems);
-        Assert.Equal(3, problem.Line);
+        Assert.Equal(line, problem.Line);
+        Assert.StartsWith($"not readable JSON at line {line}, column {column}: ", problem.Message);
+        Assert.DoesNotContain("LineNumber", problem.Message);
+        Assert.DoesNotContain("BytePosition", problem.Message);
     }
 
     [Fact]
@@ -123,33 +143,81 @@ public class DeveloperCheckTests : IDisposable
     }
 }
 
-public class LevelChecksCommandTests
+public class LevelChecksCommandTests : IDisposable
 {
-    [Fact]
-    public void The_shipped_levels_pass_and_the_unused_kinds_are_listed()
+    private readonly string _folder = Directory.CreateTempSubdirectory("bramblegate-levelchecks-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private (int Code, string[] Lines) Run(params string[] args)
     {
         var output = new StringWriter();
-        Assert.Equal(0, Bramblegate.Desktop.Commands.LevelChecksCommand.Run(new[] { "all" }, output, new StringWriter()));
-        var text = output.ToString();
-        Assert.Contains("CHECK 4: DONE", text);
-        Assert.Contains(" LIST_ENEMY_WAS_DESIGN: enemy_bad", text);
-        Assert.DoesNotContain("ERROR", text);
+        int code = Bramblegate.Desktop.Commands.LevelChecksCommand.Run(args, output, new StringWriter());
+        return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    private void Level(int n, string json)
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "levels"));
+        File.WriteAllText(Path.Combine(_folder, "levels", $"LEVEL_{n}.json"), json);
     }
 
     [Fact]
-    public void A_level_with_more_marks_than_roads_fails_the_run()
+    public void The_shipped_levels_pass_and_the_unused_kinds_are_noted_in_the_same_form()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "bramblegate-levelchecks-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(folder, "levels"));
-        try
-        {
-            var level = TestLevels.OneRoad().Replace("\"marks\": [", "\"marks\": [{ \"at\": [0, 0] }, ");
-            File.WriteAllText(Path.Combine(folder, "levels", "LEVEL_1.json"), level);
-            var output = new StringWriter();
-            Assert.Equal(1, Bramblegate.Desktop.Commands.LevelChecksCommand.Run(new[] { "roads-marks", folder }, output, new StringWriter()));
-            Assert.Contains("ERROR: Road != MarkRoak: LEVEL1", output.ToString());
-            Assert.Equal(2, Bramblegate.Desktop.Commands.LevelChecksCommand.Run(new[] { "everything" }, new StringWriter(), new StringWriter()));
-        }
-        finally { Directory.Delete(folder, recursive: true); }
+        var (code, lines) = Run("all");
+        Assert.Equal(0, code);
+        var enemies = File.ReadAllLines(Path.Combine(GameBoot.ContentFolder, "tables", "enemies.csv"));
+        int badLine = Array.FindIndex(enemies, l => l.StartsWith("enemy_bad,", StringComparison.Ordinal)) + 1;
+        Assert.Contains($"tables/enemies.csv:{badLine}: note: no level uses enemy_bad", lines);
+        Assert.All(lines[..^1], l => Assert.Matches(@"^[\w/.]+:[1-9][0-9]*: note: ", l));
+        Assert.Matches(@": no problems in 3 levels", lines[^1]);
     }
+
+    [Fact]
+    public void Each_fault_is_a_file_and_line_and_an_unreadable_level_is_one_of_them()
+    {
+        Level(1, TestLevels.OneRoad());
+        Level(2, TestLevels.OneRoad().Replace("\"marks\": [", "\"marks\": [{ \"at\": [0, 0] }, "));
+        Level(3, TestLevels.Make(3, new[] { "enemy_bad" }, new[] { TestLevels.Straight(0) }, buildPoints: false));
+        Level(4, "{\n  \"map\": \"GlassMap\",\n  \"waves\": 3,,\n}");
+        Level(5, TestLevels.OneRoad());
+
+        var (code, lines) = Run("all", _folder);
+        Assert.Equal(1, code);
+        var problems = lines.Where(l => !l.Contains(": note: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[]
+        {
+            "levels/LEVEL_4.json:3: not readable JSON at line 3, column 14: ',' is an invalid start of a property name. Expected a '\"'.",
+            "levels/LEVEL_2.json:7: 1 road but 2 wave marks; every road needs its own mark",
+            "levels/LEVEL_3.json:1: no \"buildPoints\": the level has no TowerPos group",
+            $"Levels in {_folder}: 3 problems in 5 levels.",
+        }, problems);
+
+        // One check at a time; a file that cannot be read fails every one.
+        Assert.Equal(1, Run("roads-marks", _folder).Code);
+        Assert.Equal(2, Run("roads-marks", _folder).Lines.Count(l => l.StartsWith("levels/", StringComparison.Ordinal)));
+        Assert.Equal(1, Run("unused-enemies", _folder).Code);
+    }
+
+    [SkippableFact]
+    public void A_level_file_that_cannot_be_opened_is_reported_and_the_levels_before_it_are_checked()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "a dangling link needs a privilege there");
+        Level(1, TestLevels.OneRoad());
+        File.CreateSymbolicLink(Path.Combine(_folder, "levels", "LEVEL_2.json"), Path.Combine(_folder, "nowhere.json"));
+        var (code, lines) = Run("tower-pos", _folder);
+        Assert.Equal(1, code);
+        Assert.StartsWith("levels/LEVEL_2.json:1: cannot be read: ", lines[0]);
+        Assert.Equal($"Levels in {_folder}: 1 problem in 1 level.", lines[^1]);
+    }
+
+    [Theory]
+    [InlineData("everything")]
+    [InlineData("all", "a", "b")]
+    [InlineData("--strict")]
+    public void A_bad_command_line_exits_2(params string[] args) => Assert.Equal(2, Run(args).Code);
+
+    [Fact]
+    public void A_missing_folder_exits_2() => Assert.Equal(2, Run("all", Path.Combine(_folder, "nowhere")).Code);
 }

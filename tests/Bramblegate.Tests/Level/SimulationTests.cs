@@ -2,6 +2,7 @@ using System.Text.Json;
 using Bramblegate.Desktop.Commands;
 using Bramblegate.CheckScenes;
 using Bramblegate.Core;
+using Bramblegate.Data.Profile;
 using Bramblegate.Level;
 using Bramblegate.Simulation;
 using static Bramblegate.Core.TheEnumManager;
@@ -46,14 +47,21 @@ public class SimulationTests
         Assert.NotEqual(a.SimulatedSeconds, c.SimulatedSeconds);
     }
 
-    [Fact]
-    public void The_command_prints_one_json_line_with_every_figure()
+    private static (int Code, string Output, string Errors) RunCommand(params string[] args)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        int code = SimulateCommand.Run(new[] { "--level", "2", "--difficulty", "Nightmate", "--seed", "5", "--bot", "none" }, output, errors);
+        int code = SimulateCommand.Run(args, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public void The_command_prints_one_json_line_with_every_figure()
+    {
+        // The difficulty as the screens spell it, in another letter case: the line gives the code's name.
+        var (code, output, _) = RunCommand("--level", "2", "--difficulty", "nightmare", "--seed", "5", "--bot", "none");
         Assert.Equal(0, code);
-        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var json = JsonDocument.Parse(Assert.Single(lines)).RootElement;
         foreach (var key in new[] { "level", "difficulty", "seed", "result", "stars", "heartsLeft", "wavesReached", "enemiesSpawned", "enemiesKilled", "enemiesEscaped", "simulatedSeconds", "wallMilliseconds" })
             Assert.True(json.TryGetProperty(key, out _), key);
@@ -62,16 +70,108 @@ public class SimulationTests
     }
 
     [Theory]
-    [InlineData("--level", "0")]
-    [InlineData("--difficulty", "Easy")]
-    [InlineData("--bot", "clever")]
-    [InlineData("--seed")]
-    [InlineData("--speed", "2")]
-    public void Bad_options_are_refused_with_usage(params string[] args)
+    [InlineData("Normal", DIFFICUFT.Normal)]
+    [InlineData("normal", DIFFICUFT.Normal)]
+    [InlineData("HARD", DIFFICUFT.Hard)]
+    [InlineData("Nightmate", DIFFICUFT.Nightmate)]
+    [InlineData("nightMATE", DIFFICUFT.Nightmate)]
+    [InlineData("Nightmare", DIFFICUFT.Nightmate)]
+    [InlineData("NIGHTMARE", DIFFICUFT.Nightmate)]
+    public void Difficulties_are_read_in_the_code_and_the_display_spelling_in_any_letter_case(string text, DIFFICUFT expected)
     {
-        var errors = new StringWriter();
-        Assert.Equal(2, SimulateCommand.Run(args, new StringWriter(), errors));
-        Assert.NotEmpty(errors.ToString());
+        Assert.True(LevelSimulation.TryParseDifficulty(text, out var difficulty));
+        Assert.Equal(expected, difficulty);
+    }
+
+    [Theory]
+    [InlineData("Easy")]
+    [InlineData("Night")]
+    [InlineData("2")]
+    [InlineData(" Hard")]
+    [InlineData("")]
+    public void Other_difficulty_names_are_not_read(string text) => Assert.False(LevelSimulation.TryParseDifficulty(text, out _));
+
+    [Theory]
+    [InlineData("there is no level 4; the content has levels 1 to 3", "--level", "4")]
+    [InlineData("there is no level 999; the content has levels 1 to 3", "--level", "999")]
+    [InlineData("--level must be a whole number from 1 to 999, not 'x'", "--level", "x")]
+    [InlineData("--level must be a whole number from 1 to 999, not '0'", "--level", "0")]
+    [InlineData("--level must be a whole number from 1 to 999, not '1000'", "--level", "1000")]
+    [InlineData("--seed must be a whole number from -2147483648 to 2147483647, not '99999999999'", "--seed", "99999999999")]
+    [InlineData("--seed must be a whole number from -2147483648 to 2147483647, not '1.5'", "--seed", "1.5")]
+    [InlineData("--difficulty must be Normal, Hard or Nightmate (or Nightmare), in any letter case, not 'Easy'", "--difficulty", "Easy")]
+    [InlineData("--bot must be none or basic, not 'clever'", "--bot", "clever")]
+    [InlineData("--seed needs a value", "--seed")]
+    [InlineData("unknown option '--speed'", "--speed", "2")]
+    [InlineData("unexpected argument '3'", "3")]
+    public void Bad_options_are_refused_with_a_message_that_names_the_option_and_what_it_takes(string message, params string[] args)
+    {
+        var (code, output, errors) = RunCommand(args);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains(message, errors);
+        Assert.DoesNotContain("input string", errors);
+        Assert.DoesNotContain("Int32", errors);
+    }
+
+    [Fact]
+    public void A_level_file_that_cannot_be_read_is_refused_instead_of_playing_level_1()
+    {
+        var folder = Directory.CreateTempSubdirectory("bramblegate-sim-content-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "levels"));
+            File.Copy(Path.Combine(GameBoot.ContentFolder, "levels", "LEVEL_1.json"), Path.Combine(folder, "levels", "LEVEL_1.json"));
+            File.WriteAllText(Path.Combine(folder, "levels", "LEVEL_2.json"), "{ \"map\": ");
+            var (code, output, errors) = RunCommand("--level", "2", "--content", folder);
+            Assert.Equal((2, ""), (code, output));
+            Assert.Contains("level 2 cannot be played: levels/LEVEL_2.json:1: not readable JSON", errors);
+            Assert.Equal(2, RunCommand("--content", Path.Combine(folder, "nowhere")).Code);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public void Help_lists_every_option_with_its_default()
+    {
+        var (code, output, errors) = RunCommand("--level", "x", "--help");
+        Assert.Equal((0, ""), (code, errors));
+        foreach (var expected in new[]
+                 {
+                     "Usage: Bramblegate simulate", "--level N", "(default 1)", "--difficulty D", "(default Normal)", "--seed S",
+                     "--bot B", "(default none)", "--content DIR", "--data-dir DIR",
+                 })
+            Assert.Contains(expected, output);
+    }
+
+    [Fact]
+    public void A_data_folder_before_or_after_the_options_starts_the_run_from_its_save_and_is_left_as_it_was()
+    {
+        var folder = Directory.CreateTempSubdirectory("bramblegate-sim-save-").FullName;
+        try
+        {
+            var save = new ThePlayerData();
+            save.SetActiveOfUpgradeSystem(UPGRADE.Enemy_ReduceMovementSpeedAll.ToString(), true);
+            var file = new PlayerDataFile(Path.Combine(folder, PlayerDataFile.FileName));
+            Assert.True(file.Save(save));
+            var before = Directory.GetFiles(folder).ToDictionary(f => f, File.ReadAllBytes);
+
+            double Seconds(params string[] args)
+            {
+                var (code, output, errors) = RunCommand(args);
+                Assert.True(code == 0, errors);
+                return JsonDocument.Parse(output).RootElement.GetProperty("simulatedSeconds").GetDouble();
+            }
+            double fresh = Seconds("--level", "1", "--seed", "3");
+            double after = Seconds("--level", "1", "--seed", "3", "--data-dir", folder);
+            double first = Seconds("--data-dir=" + folder, "--level", "1", "--seed", "3");
+            // Slower enemies take longer to walk every road.
+            Assert.True(after > fresh, $"{after} s with the save, {fresh} s without");
+            Assert.Equal(after, first);
+            Assert.Equal(before.Keys.Order(), Directory.GetFiles(folder).Order());
+            foreach (var (path, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(path));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 }
 

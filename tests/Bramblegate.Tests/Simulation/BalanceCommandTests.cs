@@ -50,8 +50,9 @@ public class BalanceCommandTests : IDisposable
         var errors = new StringWriter();
         Assert.Equal(2, BalanceCommand.Run(args, output, errors));
         var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(2, lines.Length);
-        Assert.StartsWith("usage: balance", lines[1]);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("balance: ", lines[0]);
+        Assert.StartsWith("Usage: Bramblegate balance", lines[1]);
         Assert.Empty(output.ToString());
     }
 
@@ -90,6 +91,6 @@ public class BalanceCommandTests : IDisposable
             ["--levels", "1", "--difficulties", "Normal", "--seeds", "1", "--bot", "none", "--csv", Path.Combine(_folder, "missing", "runs.csv")],
             new StringWriter(), errors);
         Assert.Equal(1, code);
-        Assert.StartsWith("cannot write", errors.ToString());
+        Assert.StartsWith("balance: cannot write", errors.ToString());
     }
 }

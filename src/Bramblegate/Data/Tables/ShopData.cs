@@ -42,7 +42,7 @@ public sealed class ShopData
         var lower = kind.ToLowerInvariant();
         if (lower == CoinKindText) d.eKindOfShop = KIND_OF_SHOP.ShopCoin;
         else if (lower == SkillKindText) d.eKindOfShop = KIND_OF_SHOP.ShopSkill;
-        else row.Report($"column {column}: '{kind}' is neither '{CoinKindText}' nor '{SkillKindText}'; no screen offers this row");
+        else row.ReportCell(column, $"'{kind}' is neither '{CoinKindText}' nor '{SkillKindText}'; no screen offers this row");
     }
 
     internal static ShopData FromRow(TableRow row) => Columns.Read(row);

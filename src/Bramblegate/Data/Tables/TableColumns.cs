@@ -48,7 +48,7 @@ public sealed class TableColumns<T> : IEnumerable<string> where T : new()
     public List<T> ReadTable(string text, string file, List<ContentProblem>? problems = null)
     {
         var records = new List<T>();
-        foreach (var row in TableText.Rows(text, file, Count, problems)) records.Add(Read(row));
+        foreach (var row in TableText.Rows(text, file, _names, problems)) records.Add(Read(row));
         return records;
     }
 

@@ -11,8 +11,15 @@ namespace Bramblegate.Data.Tables;
 /// </summary>
 public static class TableText
 {
-    /// <summary>The record lines of a table, in file order.</summary>
-    public static List<TableRow> Rows(string text, string file, int cellsNeeded, List<ContentProblem>? problems = null)
+    /// <summary>The record lines of a table whose columns have these header names, in file order.</summary>
+    public static List<TableRow> Rows(string text, string file, IReadOnlyList<string> columns, List<ContentProblem>? problems = null) =>
+        Rows(text, file, columns.Count, problems, columns);
+
+    /// <summary>The record lines of a table, in file order; reports name columns by number alone.</summary>
+    public static List<TableRow> Rows(string text, string file, int cellsNeeded, List<ContentProblem>? problems = null) =>
+        Rows(text, file, cellsNeeded, problems, null);
+
+    private static List<TableRow> Rows(string text, string file, int cellsNeeded, List<ContentProblem>? problems, IReadOnlyList<string>? columns)
     {
         var rows = new List<TableRow>();
         var lines = text.Split('\n');
@@ -21,7 +28,7 @@ public static class TableText
         {
             var cells = lines[i].Split(',');
             if (cells[0].Length == 0) continue;
-            var row = new TableRow(file, i + 1, cells, problems);
+            var row = new TableRow(file, i + 1, cells, problems, columns);
             if (cells.Length < cellsNeeded)
                 row.Report($"short line: {cells.Length} cells, the table needs {cellsNeeded}");
             rows.Add(row);
@@ -43,13 +50,15 @@ public sealed class TableRow
 
     private readonly string[] _cells;
     private readonly List<ContentProblem>? _problems;
+    private readonly IReadOnlyList<string>? _columnNames;
 
-    internal TableRow(string file, int line, string[] cells, List<ContentProblem>? problems)
+    internal TableRow(string file, int line, string[] cells, List<ContentProblem>? problems, IReadOnlyList<string>? columnNames)
     {
         File = file;
         Line = line;
         _cells = cells;
         _problems = problems;
+        _columnNames = columnNames;
     }
 
     public string File { get; }
@@ -73,7 +82,7 @@ public sealed class TableRow
         var cell = Cell(column);
         if (cell.Length == 0) return;
         if (int.TryParse(cell, IntegerStyle, CultureInfo.InvariantCulture, out var value)) field = value;
-        else Report($"column {column}: '{Printable(cell)}' is not a whole number");
+        else ReportCell(column, $"'{Printable(cell)}' is not a whole number");
     }
 
     public void Float(int column, ref float field)
@@ -81,7 +90,7 @@ public sealed class TableRow
         var cell = Cell(column);
         if (cell.Length == 0) return;
         if (float.TryParse(cell, DecimalStyle, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)) field = value;
-        else Report($"column {column}: '{Printable(cell)}' is not a decimal number (use a point: 1.5)");
+        else ReportCell(column, $"'{Printable(cell)}' is not a decimal number (use a point: 1.5)");
     }
 
     /// <summary>True for "yes" in any letter case; anything else, an empty cell included, is false.</summary>
@@ -91,7 +100,7 @@ public sealed class TableRow
         if (cell.Length == 0) return;
         field = string.Equals(cell, "yes", StringComparison.OrdinalIgnoreCase);
         if (!field && !string.Equals(cell, "no", StringComparison.OrdinalIgnoreCase))
-            Report($"column {column}: '{Printable(cell)}' counts as no; write yes or no");
+            ReportCell(column, $"'{Printable(cell)}' counts as no; write yes or no");
     }
 
     /// <summary>Problems this row has reported so far.</summary>
@@ -102,6 +111,13 @@ public sealed class TableRow
         ProblemCount++;
         _problems?.Add(new ContentProblem(File, Line, message));
     }
+
+    /// <summary>Reports a fault of one cell, naming its column as a spreadsheet does: counted from 1, with its header name.</summary>
+    public void ReportCell(int column, string message) => Report($"{ColumnName(column)}: {message}");
+
+    /// <summary>"column 5 (damage)", or "column 5" when the header names are not known.</summary>
+    public string ColumnName(int column) =>
+        _columnNames != null && column < _columnNames.Count ? $"column {column + 1} ({_columnNames[column]})" : $"column {column + 1}";
 
     private static string Printable(string cell) => cell.Replace("\r", "\\r");
 }

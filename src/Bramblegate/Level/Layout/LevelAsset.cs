@@ -31,6 +31,11 @@ public sealed class LevelAsset
 
     public List<DecorationAsset> Decorations = new();
 
+    private JsonLines? _lines;
+
+    /// <summary>The line of an entry of the file it was read from ("roads[1]", "marks[0].at"); 1 for a level made in code.</summary>
+    public int LineOf(string path) => _lines?.LineOf(path) ?? 1;
+
     public sealed class RoadAsset
     {
         public List<Vector2> Points = new();
@@ -61,7 +66,8 @@ public sealed class LevelAsset
         }
         catch (JsonException e)
         {
-            problems.Add(new ContentProblem(file, (int)(e.LineNumber ?? 0) + 1, "not a readable level: " + e.Message));
+            var (line, words) = JsonLines.Describe(e, text);
+            problems.Add(new ContentProblem(file, line, "not readable JSON at " + words));
             return null;
         }
         using (doc)
@@ -72,8 +78,10 @@ public sealed class LevelAsset
                 problems.Add(new ContentProblem(file, 1, "a level is one object { ... }"));
                 return null;
             }
-            var reader = new Reader(file, text, problems);
-            return reader.Level(root);
+            var lines = JsonLines.Map(text);
+            var level = new Reader(file, lines, problems).Level(root);
+            level._lines = lines;
+            return level;
         }
     }
 
@@ -90,29 +98,18 @@ public sealed class LevelAsset
     private sealed class Reader
     {
         private readonly string _file;
-        private readonly string _text;
+        private readonly JsonLines _lines;
         private readonly List<ContentProblem> _problems;
 
-        public Reader(string file, string text, List<ContentProblem> problems)
+        public Reader(string file, JsonLines lines, List<ContentProblem> problems)
         {
             _file = file;
-            _text = text;
+            _lines = lines;
             _problems = problems;
         }
 
-        private void Fault(string key, string message) => _problems.Add(new ContentProblem(_file, LineOf(key), $"{key}: {message}"));
-
-        // The line of the first place the key appears, so the person fixing the file lands near the fault.
-        private int LineOf(string path)
-        {
-            int dot = path.IndexOfAny(new[] { '[', '.' });
-            var key = "\"" + (dot < 0 ? path : path[..dot]) + "\"";
-            int at = _text.IndexOf(key, StringComparison.Ordinal);
-            if (at < 0) return 0;
-            int line = 1;
-            for (int i = 0; i < at; i++) if (_text[i] == '\n') line++;
-            return line;
-        }
+        // On the line of the entry at fault, so the person fixing the file lands on it.
+        private void Fault(string key, string message) => _problems.Add(new ContentProblem(_file, _lines.LineOf(key), $"{key}: {message}"));
 
         public LevelAsset Level(JsonElement root)
         {
