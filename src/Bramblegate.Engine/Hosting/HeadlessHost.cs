@@ -24,7 +24,7 @@ public sealed class HeadlessHost
             options = new WorldOptions
             {
                 ScreenWidth = options.ScreenWidth, ScreenHeight = options.ScreenHeight, Audio = audio,
-                Platform = options.Platform, Preferences = options.Preferences, Resources = options.Resources,
+                Platform = options.Platform, LocalDate = options.LocalDate, Preferences = options.Preferences, Resources = options.Resources,
                 DataFolder = options.DataFolder, RandomSeed = options.RandomSeed,
             };
         }

@@ -8,6 +8,7 @@ using Bramblegate.Hud.BuildMenu;
 using Bramblegate.Level;
 using Bramblegate.Level.Layout;
 using Bramblegate.Screens;
+using Bramblegate.Screens.DailyGifts;
 using Bramblegate.Screens.LevelMap;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
@@ -47,6 +48,7 @@ public static class PreviewScenes
         world.Scenes.Register("PreviewNote", w => Director(w, PreviewDirector.Shot.Note));
         foreach (var dialog in MenuDialogs)
             world.Scenes.Register("Preview" + dialog, w => Director(w, PreviewDirector.Shot.MenuDialog, dialog));
+        CheckInPreview.Register(world);
     }
 
     private static void Director(World world, PreviewDirector.Shot shot, POP_UP dialog = POP_UP.Quit)
@@ -87,6 +89,8 @@ public sealed class PreviewDirector : Component
 
         if (eShot == Shot.MenuDialog)
         {
+            // The dialog is the picture: the menu's daily calendar stays closed.
+            TheCheckInGiftManager.Instance?.MarkOfferedToday();
             World.Scenes.Load(nameof(SCENE.Menu));
             yield return Wait.RealSeconds(0.7);
             TheUIManager.ShowPopup(ePopup);

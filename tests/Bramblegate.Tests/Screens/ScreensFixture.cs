@@ -34,6 +34,9 @@ internal sealed class ScreensFixture : IDisposable
     public readonly HeadlessHost Host;
     public readonly MemoryLogSink LogLines = new();
     public readonly RecordingServices Services = new();
+
+    /// <summary>The device's local date the game sees; tests move it.</summary>
+    public readonly SettableLocalDate Date = new(new DateOnly(2025, 3, 10));
     private readonly string _folder;
     private readonly bool _ownsFolder;
 
@@ -43,7 +46,7 @@ internal sealed class ScreensFixture : IDisposable
     {
         _ownsFolder = host == null;
         _folder = Path.Combine(Path.GetTempPath(), "bramblegate-screens-" + Guid.NewGuid().ToString("N"));
-        Host = host ?? new HeadlessHost(new WorldOptions { RandomSeed = seed, DataFolder = _folder, ScreenWidth = width, ScreenHeight = height });
+        Host = host ?? new HeadlessHost(new WorldOptions { RandomSeed = seed, DataFolder = _folder, ScreenWidth = width, ScreenHeight = height, LocalDate = Date });
         World.LogSinks.Add(LogLines);
         if (host == null) GameBoot.Install(World, GameBoot.ContentFolder);
         for (int i = 0; i < EnumNames<TheSound.SOUND_IN_GAME>.Count; i++)
@@ -153,6 +156,7 @@ internal sealed class RecordingServices : IAdverts, IUsageReport, IGameServices,
     public bool GiftManager;
     public bool Due;
     public int Gifts = 35;
+    public bool OfferedToday;
 
     public void Install(World world)
     {
@@ -171,4 +175,6 @@ internal sealed class RecordingServices : IAdverts, IUsageReport, IGameServices,
     public bool GiftManagerExists => GiftManager;
     public bool CheckToShowCheckInPopup() => Due;
     public int NumberOfGifts => Gifts;
+    public bool WasOfferedToday => OfferedToday;
+    public void MarkOfferedToday() => OfferedToday = true;
 }
