@@ -9,12 +9,12 @@ namespace Bramblegate.Assets.Art.Ui;
 
 /// <summary>
 /// The daily gift calendar's pictures: the golden card of each week's seventh day, the glow behind the
-/// next gift, the tick of a collected day, the red dot on the week of the next gift, and a heap of gems
-/// for the bigger gem gifts.
+/// next gift, the tick of a collected day, the red dot on the week of the next gift, a heap of gems
+/// for the bigger gem gifts and an open chest of them for the last.
 /// </summary>
 public sealed class DailyGiftPainter : ISpritePainter, IGalleryRows
 {
-    private static readonly string[] Icons = [UiSkin.Tick.Name, UiSkin.RedDot.Name, UiSkin.GemHeap.Name];
+    private static readonly string[] Icons = [UiSkin.Tick.Name, UiSkin.RedDot.Name, UiSkin.GemHeap.Name, UiSkin.GemChest.Name];
 
     public IEnumerable<SpriteArt> Sprites
     {
@@ -45,6 +45,7 @@ public sealed class DailyGiftPainter : ISpritePainter, IGalleryRows
         if (name == UiSkin.Tick.Name) Tick(pen, rim);
         else if (name == UiSkin.RedDot.Name) RedDot(pen, rim);
         else if (name == UiSkin.GemHeap.Name) GemHeap(pen, rim);
+        else if (name == UiSkin.GemChest.Name) GemChest(pen, rim);
         Finish.Outline(canvas, rim);
     }
 
@@ -85,5 +86,27 @@ public sealed class DailyGiftPainter : ISpritePainter, IGalleryRows
         IconPainter.Gem(pen, new Vector2(50, 60), 32, rim);
         pen.Flat(Star(78, 18, 10, 2.5f, 4), Color.White);
         pen.Flat(Star(20, 26, 6, 1.5f, 4), Color.White.Alpha(0.85f));
+    }
+
+    /// <summary>A wooden chest with gold bands, its lid thrown back, heaped with gems.</summary>
+    private static void GemChest(Pen pen, float rim)
+    {
+        var wood = Color.FromHex("#9a6334");
+        var gold = Color.FromHex("#e2b23a");
+        // The lid, open behind the heap.
+        pen.Fill(Polygon(18, 44, 24, 20, 76, 20, 82, 44), new Paint(wood.Shaded(0.25f), Light: 0.35f, RimWidth: rim));
+        pen.Fill(Polygon(22, 26, 78, 26, 79, 31, 21, 31), new Paint(gold, Light: 0.4f, RimWidth: rim * 0.8f, Gloss: 0.4f));
+        pen.Soft(Ellipse(50, 40, 30, 10), Color.FromHex("#bff6ff").Alpha(0.6f), 6);
+        IconPainter.Gem(pen, new Vector2(34, 42), 14, rim * 0.8f);
+        IconPainter.Gem(pen, new Vector2(66, 42), 14, rim * 0.8f);
+        IconPainter.Gem(pen, new Vector2(50, 38), 17, rim * 0.8f);
+        // The body.
+        pen.Fill(Rect(12, 48, 76, 40, 6), new Paint(wood, Light: 0.45f, RimWidth: rim));
+        pen.Fill(Rect(12, 48, 76, 8, 3), new Paint(gold, Light: 0.5f, RimWidth: rim * 0.8f, Gloss: 0.5f));
+        foreach (var x in new[] { 24f, 76f }) pen.Fill(Rect(x - 4, 56, 8, 32, 2), new Paint(gold, Light: 0.5f, RimWidth: rim * 0.8f, Gloss: 0.4f));
+        pen.Fill(Rect(43, 58, 14, 16, 3), new Paint(gold, Light: 0.5f, RimWidth: rim * 0.8f, Gloss: 0.5f));
+        pen.Fill(Circle(50, 65, 2.6f), Color.FromHex("#5a3a12"));
+        pen.Flat(Star(82, 16, 10, 2.5f, 4), Color.White);
+        pen.Flat(Star(16, 22, 6, 1.5f, 4), Color.White.Alpha(0.85f));
     }
 }

@@ -51,8 +51,8 @@ public sealed class CheckIn : Component
     public UiText? txtStatus;
 
     /// <summary>Where collected gifts fly to: the gem counter, and one counter per skill in skill order.</summary>
-    public UiRect? rectGemCounter;
-    public List<UiRect> LIST_SKILL_COUNTER = new();
+    public GiftStockCounter? m_GemCounter;
+    public List<GiftStockCounter> LIST_SKILL_COUNTER = new();
 
     protected override void OnFirstFrame()
     {
@@ -185,9 +185,9 @@ public sealed class CheckIn : Component
         var flight = txtTextResuft?.GameObject.GetComponent<RewardFlight>();
         var day = LIST_BUTTON_DAY.Find(d => d.iIndex == index)?.GameObject.GetComponent<UiRect>();
         var counter = gift.eKindOfGift == TheCheckInGiftManager.KIND_OF_GIFT.Gift_Is_Gem
-            ? rectGemCounter
+            ? m_GemCounter
             : (int)gift.eSkill < LIST_SKILL_COUNTER.Count ? LIST_SKILL_COUNTER[(int)gift.eSkill] : null;
-        if (flight != null && day != null && counter != null) flight.Aim(gift.sprIcon, day, counter);
+        if (flight != null && day != null && counter != null) flight.Aim(gift.sprIcon, gift.iValue, day, counter);
     }
 
     /// <summary>

@@ -56,8 +56,10 @@ public static class CheckInGifts
         (Gift.Gift_AddGem_200, SKILL.Null, 200),
     ];
 
-    /// <summary>Gem gifts from this many gems on show a heap of gems instead of one.</summary>
-    public const int GemHeapFrom = 70;
+    /// <summary>Gem gifts from this many gems on show a heap of gems instead of one, and from the second a chest.</summary>
+    public const int GemHeapFrom = 70, GemChestFrom = 200;
+
+    public static Sprite GemPicture(int gems) => gems >= GemChestFrom ? UiSkin.GemChest : gems >= GemHeapFrom ? UiSkin.GemHeap : UiSkin.Gem;
 
     /// <summary>A new copy of the gift list, one entry per day in calendar order.</summary>
     public static List<GIFT_ELE> List()
@@ -71,7 +73,7 @@ public static class CheckInGifts
                 eGift = gift,
                 eKindOfGift = gem ? KIND_OF_GIFT.Gift_Is_Gem : KIND_OF_GIFT.Gifl_Is_Skill,
                 eSkill = skill,
-                sprIcon = gem ? (value >= GemHeapFrom ? UiSkin.GemHeap : UiSkin.Gem) : UiSkin.SkillPicture(skill),
+                sprIcon = gem ? GemPicture(value) : UiSkin.SkillPicture(skill),
                 iValue = value,
             });
         }

@@ -2,11 +2,11 @@ using System.Numerics;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Engine.UI;
-using Bramblegate.Hud;
 using Bramblegate.Screens.LevelMap;
 using Bramblegate.Screens.Popups;
 using Bramblegate.Screens.Skin;
 using static Bramblegate.Core.TheEnumManager;
+using static Bramblegate.Screens.DailyGifts.TheCheckInGiftManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
 
 namespace Bramblegate.Screens.DailyGifts;
@@ -21,6 +21,7 @@ public static class CheckInPopup
     public static readonly Vector2 BoardSize = new(1700, 960);
     public static readonly Vector2 DaySize = new(200, 350);
     private const float DayGap = 16;
+    private const float TabsTop = 106;
     private static readonly Vector2 TabSize = new(250, 92);
     private const float TabGap = 26;
 
@@ -32,7 +33,7 @@ public static class CheckInPopup
         var checkIn = screen.AddComponent<CheckIn>();
         checkIn.buBack = PopupFrame.CloseButton(board);
 
-        var tabs = Ui.Node(board, "Weeks", Ui.Top, new Vector2(0, 106), new Vector2(Row(CheckIn.Weeks, TabSize.X, TabGap), TabSize.Y));
+        var tabs = Ui.Node(board, "Weeks", Ui.Top, new Vector2(0, TabsTop), new Vector2(Row(CheckIn.Weeks, TabSize.X, TabGap), TabSize.Y));
         for (int k = 0; k < CheckIn.Weeks; k++)
             checkIn.LIST_BUTTON_WEEK.Add(WeekTab(tabs.Transform, k));
         checkIn.m_Progress = Progress(board, tabs.Rect().Size.X);
@@ -103,7 +104,7 @@ public static class CheckInPopup
     private static GiftProgress Progress(Transform board, float width)
     {
         const float pip = 30, gap = 4;
-        var row = Ui.Node(board, "Progress", Ui.Top, new Vector2(0, 106 + TabSize.Y + 8), new Vector2(width, pip));
+        var row = Ui.Node(board, "Progress", Ui.Top, new Vector2(0, TabsTop + TabSize.Y + 8), new Vector2(width, pip));
         var progress = row.AddComponent<GiftProgress>();
         progress.sprCollected = UiSkin.StarYellowIcon;
         progress.sprToCome = UiSkin.StarSlot;
@@ -127,19 +128,20 @@ public static class CheckInPopup
             new Vector2(Row(1 + Skills.Length, width, gap) + 80, 150), pivot: Ui.Bottom);
         var row = Ui.Node(bar.Transform, "Counters", Ui.Center, new Vector2(0, -3), new Vector2(Row(1 + Skills.Length, width, gap), 92));
 
-        var gems = LevelSelectionScene.Counter(row.Transform, "GemBoard", UiSkin.Gem, Vector2.Zero, pivot: Ui.TopLeft, anchor: Ui.TopLeft, width: width);
-        gems.AddComponent<UiButton>();
-        gems.AddComponent<TheBoardInfo>().eBoardInfo = BOARD_INFO.GemBoard;
-        checkIn.rectGemCounter = gems.Rect();
+        checkIn.m_GemCounter = StockCounter(row.Transform, "GemBoard", UiSkin.Gem, 0, width, gap, KIND_OF_GIFT.Gift_Is_Gem, SKILL.Null);
         for (int i = 0; i < Skills.Length; i++)
-        {
-            var counter = LevelSelectionScene.Counter(row.Transform, "Stock_" + Skills[i], UiSkin.SkillPicture(Skills[i]),
-                new Vector2(Slot(i + 1, width, gap), 0), pivot: Ui.TopLeft, anchor: Ui.TopLeft, width: width);
-            var stock = counter.AddComponent<SkillStockCounter>();
-            stock.eSkill = Skills[i];
-            stock.txtValue = counter.GetComponentInChildren<UiText>();
-            checkIn.LIST_SKILL_COUNTER.Add(counter.Rect());
-        }
+            checkIn.LIST_SKILL_COUNTER.Add(StockCounter(row.Transform, "Stock_" + Skills[i], UiSkin.SkillPicture(Skills[i]), i + 1, width, gap,
+                KIND_OF_GIFT.Gifl_Is_Skill, Skills[i]));
+    }
+
+    private static GiftStockCounter StockCounter(Transform row, string name, Sprite icon, int slot, float width, float gap, KIND_OF_GIFT kind, SKILL skill)
+    {
+        var plate = LevelSelectionScene.Counter(row, name, icon, new Vector2(Slot(slot, width, gap), 0), pivot: Ui.TopLeft, anchor: Ui.TopLeft, width: width);
+        var counter = plate.AddComponent<GiftStockCounter>();
+        counter.eKindOfGift = kind;
+        counter.eSkill = skill;
+        counter.txtValue = plate.GetComponentInChildren<UiText>();
+        return counter;
     }
 
     /// <summary>The amount of a collected gift with its picture, hidden until a gift is collected; drawn over everything else.</summary>

@@ -20,17 +20,22 @@ public sealed class RewardFlight : Component
 
     private UiRect? _rect;
     private Vector2 _from, _to;
-    private Transform? _counter;
+    private GiftStockCounter? _counter, _next;
 
     public static float TotalSeconds => PopSeconds + HoldSeconds + FlySeconds + BumpSeconds;
 
-    /// <summary>Where the next flight starts (the collected day) and ends (its counter), and the picture it carries.</summary>
-    public void Aim(Sprite? icon, UiRect from, UiRect to)
+    /// <summary>
+    /// Where the next flight starts (the collected day) and ends (its counter), and what it carries; the
+    /// counter leaves the amount out until it lands. The flight starts the next time the object shows.
+    /// </summary>
+    public void Aim(Sprite? icon, int amount, UiRect from, GiftStockCounter to)
     {
         _rect ??= GameObject.GetComponent<UiRect>();
         _from = InParent(from) + new Vector2(0, -30);
-        _to = InParent(to);
-        _counter = to.Transform;
+        _to = InParent(to.GameObject.GetComponent<UiRect>()!);
+        _next = to;
+        to.iIncoming = amount;
+        to.UpdateBoard();
         if (imaIcon != null) imaIcon.Sprite = icon;
     }
 
@@ -45,15 +50,29 @@ public sealed class RewardFlight : Component
         return (new Vector2(r.CenterX, r.CenterY) - new Vector2(p.CenterX, p.CenterY)) / scale;
     }
 
+    /// <summary>Shown again with nothing new to carry (the calendar reopened after a flight was cut short), it stays out of sight.</summary>
     protected override void OnEnabled()
     {
         _rect ??= GameObject.GetComponent<UiRect>();
+        if (_next == null)
+        {
+            SetAlpha(0);
+            return;
+        }
+        _counter = _next;
+        _next = null;
         StartSequence(Fly());
     }
 
-    protected override void OnDisabled()
+    /// <summary>Hidden before the end (the calendar closed, or the next gift taken): the gift lands at once.</summary>
+    protected override void OnDisabled() => Arrive();
+
+    private void Arrive()
     {
-        if (_counter != null) _counter.UniformScale = 1f;
+        if (_counter == null) return;
+        _counter.Transform.UniformScale = 1f;
+        _counter.Land();
+        _counter = null;
     }
 
     private IEnumerator<Wait> Fly()
@@ -87,12 +106,14 @@ public sealed class RewardFlight : Component
         }
         _rect.Position = _to;
         SetAlpha(0);
-        for (float t = 0; t < BumpSeconds && _counter != null; t += Time.RealDelta)
+        var counter = _counter;
+        counter?.Land();
+        for (float t = 0; t < BumpSeconds && counter != null; t += Time.RealDelta)
         {
-            _counter.UniformScale = 1f + 0.18f * MathF.Sin(t / BumpSeconds * MathF.PI);
+            counter.Transform.UniformScale = 1f + 0.18f * MathF.Sin(t / BumpSeconds * MathF.PI);
             yield return Wait.NextFrame;
         }
-        if (_counter != null) _counter.UniformScale = 1f;
+        Arrive();
         GameObject.SetActive(false);
     }
 

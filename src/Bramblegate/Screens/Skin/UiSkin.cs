@@ -132,6 +132,9 @@ public static class UiSkin
     /// <summary>A heap of gems: the bigger gem gifts of the calendar.</summary>
     public static readonly Sprite GemHeap = Named("icon/gem_heap", Disc, Color.FromHex("#1fb6c9"), "◆◆", Color.FromHex("#d8fbff"));
 
+    /// <summary>An open chest of gems: the calendar's last and biggest gift.</summary>
+    public static readonly Sprite GemChest = Named("icon/gem_chest", Board, Color.FromHex("#8a5a32"), "◆", Color.FromHex("#d8fbff"));
+
     /// <summary>The green tick on a collected day.</summary>
     public static readonly Sprite Tick = Named("icon/tick", Disc, Color.FromHex("#4f9e22"), "✔", Color.White);
 

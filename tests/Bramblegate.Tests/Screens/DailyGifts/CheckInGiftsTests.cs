@@ -29,7 +29,7 @@ public class CheckInGiftsTests
             if (gem.Success)
             {
                 Assert.Equal((KIND_OF_GIFT.Gift_Is_Gem, int.Parse(gem.Groups[1].Value)), (gift.eKindOfGift, gift.iValue));
-                Assert.Equal(gift.iValue >= CheckInGifts.GemHeapFrom ? UiSkin.GemHeap : UiSkin.Gem, gift.sprIcon);
+                Assert.Equal(gift.iValue >= CheckInGifts.GemChestFrom ? UiSkin.GemChest : gift.iValue >= CheckInGifts.GemHeapFrom ? UiSkin.GemHeap : UiSkin.Gem, gift.sprIcon);
                 continue;
             }
             var skill = SkillWords.Single(w => name.Contains(w.Word)).Skill;

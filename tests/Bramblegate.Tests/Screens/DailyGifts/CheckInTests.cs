@@ -1,7 +1,10 @@
+using System.Numerics;
 using Bramblegate.Core;
 using Bramblegate.Data.Profile;
 using Bramblegate.Engine.Rendering;
+using Bramblegate.Engine.UI;
 using Bramblegate.Screens.DailyGifts;
+using Bramblegate.Screens.Popups;
 using Bramblegate.Screens.Skin;
 using static Bramblegate.Core.TheEnumManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
@@ -146,7 +149,7 @@ public class CheckInTests : IDisposable
         Assert.All(_game.Days(), d => Assert.False(d.Ticked || d.Pulsing));
         Assert.Equal(new[] { UiSkin.Gray, UiSkin.Gray, UiSkin.Gray, Color.White, UiSkin.Gray }, calendar.LIST_BUTTON_WEEK.Select(t => t.Image().Color));
 
-        var middle = _game.CentreOf(_game.DayButton(3).GameObject.GetComponent<Bramblegate.Engine.UI.UiRect>()!);
+        var middle = _game.CentreOf(_game.DayButton(3).GameObject.GetComponent<UiRect>()!);
         var weeks = new List<int>();
         foreach (var notches in new[] { -1f, -1f, 1f, 1f, 1f, 1f, 1f })
         {
@@ -197,7 +200,7 @@ public class CheckInTests : IDisposable
         Assert.False(_game.StartAtMenu(), "the menu offered a finished calendar");
         Assert.All(_game.Manager.LIST_GIFT, g => Assert.True(g.bReceied));
 
-        Bramblegate.Screens.Popups.TheUIManager.ShowPopup(POP_UP.CheckIn);
+        TheUIManager.ShowPopup(POP_UP.CheckIn);
         Ui.Host.Advance(0.3);
         var calendar = _game.Calendar;
         Assert.Equal(5, calendar.iIndexOfWeek);
@@ -228,30 +231,53 @@ public class CheckInTests : IDisposable
         Assert.Equal(marked, Ui.LogLines.Lines.Count(l => l.Line == "AAA: " + received));
     }
 
-    /// <summary>The amount pops up over the day and lands on the counter of its kind, which then shows the new stock.</summary>
+    /// <summary>
+    /// The amount pops up over the day and lands on the counter of its kind, which shows the gift only
+    /// once it has landed; closing the calendar mid-flight lands it at once, and reopening shows no flight.
+    /// </summary>
     [Theory]
-    [InlineData(0, "Stock_skill_fire_of_lord", "4")]
-    [InlineData(1, "GemBoard", "100")]
-    public void A_collected_gift_flies_from_its_day_to_its_counter(int gifts, string counterName, string shown)
+    [InlineData(0, "Stock_skill_fire_of_lord", "2", "4", false)]
+    [InlineData(1, "GemBoard", "80", "100", false)]
+    [InlineData(1, "GemBoard", "80", "100", true)]
+    public void A_collected_gift_flies_from_its_day_to_its_counter(int gifts, string counterName, string before, string after, bool closeMidway)
     {
         _game.SaveCollected(gifts);
         _game.StartAtMenu();
         var reward = _game.Calendar.txtTextResuft!;
         var counter = _game.Calendar.GameObject.Transform.Find("Board/Stock/Counters/" + counterName)!.GameObject;
-        var dayCentre = _game.CentreOf(_game.DayButton(gifts).GameObject.GetComponent<Bramblegate.Engine.UI.UiRect>()!);
+        var counterText = counter.GetComponentInChildren<UiText>()!;
+        var dayCentre = _game.CentreOf(_game.DayButton(gifts).GameObject.GetComponent<UiRect>()!);
 
         _game.ClickDay(gifts);
-        var path = new List<System.Numerics.Vector2>();
-        while (reward.GameObject.ActiveSelf && path.Count < 200)
+        var path = new List<Vector2>();
+        var shown = new List<string>();
+        while (reward.GameObject.ActiveSelf && path.Count < 200 && !(closeMidway && path.Count == 30))
         {
-            path.Add(_game.CentreOf(reward.GameObject.GetComponent<Bramblegate.Engine.UI.UiRect>()!));
+            path.Add(_game.CentreOf(reward.GameObject.GetComponent<UiRect>()!));
+            shown.Add(counterText.Text);
             Ui.Host.Frame();
         }
 
-        Assert.False(reward.GameObject.ActiveSelf, "the amount never finished its flight");
-        Assert.InRange(System.Numerics.Vector2.Distance(path[0], dayCentre), 0, 60);
-        Assert.InRange(System.Numerics.Vector2.Distance(path[^1], _game.CentreOf(counter.GetComponent<Bramblegate.Engine.UI.UiRect>()!)), 0, 2);
-        Assert.Equal(shown, counter.GetComponentInChildren<Bramblegate.Engine.UI.UiText>()!.Text);
+        Assert.InRange(Vector2.Distance(path[0], dayCentre), 0, 60);
+        // The counter keeps its number until the amount is on it, then shows the gift while it bumps.
+        int landed = closeMidway ? shown.Count : shown.IndexOf(after);
+        Assert.True(landed > 0, "the counter never showed the gift");
+        Assert.All(shown.Take(landed), text => Assert.Equal(before, text));
+        Assert.All(shown.Skip(landed), text => Assert.Equal(after, text));
+        if (closeMidway)
+        {
+            Ui.Click(_game.Calendar.buBack);
+            Assert.Equal(after, counterText.Text);
+            TheUIManager.ShowPopup(POP_UP.CheckIn);
+            Ui.Host.Advance(0.5);
+            Assert.Equal(0f, reward.Color.A);
+        }
+        else
+        {
+            Assert.False(reward.GameObject.ActiveSelf, "the amount never finished its flight");
+            Assert.InRange(Vector2.Distance(path[landed], _game.CentreOf(counter.GetComponent<UiRect>()!)), 0, 2);
+        }
+        Assert.Equal(after, counterText.Text);
         Assert.Equal(1f, counter.Transform.UniformScale);
     }
 
