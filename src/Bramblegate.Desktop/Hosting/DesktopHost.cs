@@ -89,6 +89,7 @@ public sealed class DesktopHost
                 ScreenHeight = first.Height,
                 Audio = audio,
                 Platform = platform,
+                LocalDate = new SystemLocalDate(),
                 Preferences = new Preferences(Path.Combine(dataDir, "preferences.txt")),
                 DataFolder = dataDir,
             });

@@ -13,12 +13,14 @@ using Bramblegate.Engine.UI;
 namespace Bramblegate.Engine.Core;
 
 /// <summary>What a world needs from its host: screen, sound, outside services and storage.</summary>
-public sealed class WorldOptions
+public sealed record WorldOptions
 {
     public int ScreenWidth { get; init; } = 1920;
     public int ScreenHeight { get; init; } = 1080;
     public IAudioDevice? Audio { get; init; }
     public IPlatformServices? Platform { get; init; }
+    /// <summary>The device's local date; the system clock when none is given.</summary>
+    public ILocalDate? LocalDate { get; init; }
     public Preferences? Preferences { get; init; }
     public ResourceStore? Resources { get; init; }
     public string? DataFolder { get; init; }
@@ -59,6 +61,7 @@ public sealed class World
         Resources = options.Resources ?? new ResourceStore();
         Audio = options.Audio ?? new SilentAudioDevice();
         Platform = options.Platform ?? new RecordingPlatformServices();
+        LocalDate = options.LocalDate ?? new SystemLocalDate();
         Preferences = options.Preferences ?? new Preferences();
         DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "Bramblegate-" + Environment.ProcessId);
         ScreenWidth = options.ScreenWidth;
@@ -97,6 +100,7 @@ public sealed class World
     public ResourceStore Resources { get; }
     public IAudioDevice Audio { get; }
     public IPlatformServices Platform { get; }
+    public ILocalDate LocalDate { get; }
     public Preferences Preferences { get; }
     public string DataFolder { get; }
     public Physics2D Physics { get; }
@@ -118,6 +122,9 @@ public sealed class World
 
     /// <summary>Makes this world the one this thread runs.</summary>
     public void MakeCurrent() => _current = this;
+
+    /// <summary>This thread runs no world any more (a worker done with its run lets the world go).</summary>
+    public static void LeaveCurrent() => _current = null;
 
     /// <summary>Makes this world current until the returned scope ends, then the one before it again.</summary>
     public CurrentWorldScope Enter()

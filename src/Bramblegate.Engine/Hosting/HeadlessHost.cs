@@ -21,12 +21,7 @@ public sealed class HeadlessHost
         if (options.Audio == null)
         {
             audio = new SilentAudioDevice(() => world?.Time.RealTime ?? 0, () => world?.Time.FrameCount ?? 0);
-            options = new WorldOptions
-            {
-                ScreenWidth = options.ScreenWidth, ScreenHeight = options.ScreenHeight, Audio = audio,
-                Platform = options.Platform, Preferences = options.Preferences, Resources = options.Resources,
-                DataFolder = options.DataFolder, RandomSeed = options.RandomSeed,
-            };
+            options = options with { Audio = audio };
         }
         world = new World(options);
         // The host's step is the frame time the game sees, even when a test steps coarser than a real frame could be.

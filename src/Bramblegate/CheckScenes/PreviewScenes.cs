@@ -10,6 +10,7 @@ using Bramblegate.Hud.BuildMenu;
 using Bramblegate.Level;
 using Bramblegate.Level.Layout;
 using Bramblegate.Screens;
+using Bramblegate.Screens.DailyGifts;
 using Bramblegate.Screens.LevelMap;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
@@ -54,6 +55,7 @@ public static class PreviewScenes
         world.Scenes.Register(UpgradeBought, w => Director(w, PreviewDirector.Shot.UpgradeBought));
         foreach (var dialog in MenuDialogs)
             world.Scenes.Register("Preview" + dialog, w => Director(w, PreviewDirector.Shot.MenuDialog, dialog));
+        CheckInPreview.Register(world);
     }
 
     private static void Director(World world, PreviewDirector.Shot shot, POP_UP dialog = POP_UP.Quit)
@@ -94,6 +96,8 @@ public sealed class PreviewDirector : Component
 
         if (eShot == Shot.MenuDialog)
         {
+            // The dialog is the picture: the menu's daily calendar stays closed.
+            TheCheckInGiftManager.Instance?.MarkOfferedToday();
             World.Scenes.Load(nameof(SCENE.Menu));
             yield return Wait.RealSeconds(0.7);
             TheUIManager.ShowPopup(ePopup);

@@ -7,6 +7,7 @@ using Bramblegate.Hud;
 using Bramblegate.Level;
 using Bramblegate.Platform;
 using Bramblegate.Presentation;
+using Bramblegate.Screens.DailyGifts;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
 using Bramblegate.Screens.Skin;
@@ -25,6 +26,7 @@ public static class ScreenServices
         if (ThePopupManager.Instance == null) PopupLayer.Create(world);
         if (TheUIManager.Instance == null) world.Create(nameof(TheUIManager)).AddComponent<TheUIManager>();
         if (Loading.Instance == null) Loading.Create(world);
+        if (TheCheckInGiftManager.Instance == null) TheCheckInGiftManager.Create(world);
     }
 
     /// <summary>The scene's main camera.</summary>
@@ -67,7 +69,7 @@ public static class PopupLayer
             Quit.Build,
             AboutUs.Build,
             Rate.Build,
-            t => UnopenedPopup.Build<CheckIn>(t, ThePopupManager.POP_UP.CheckIn, "DAILY GIFTS", "The daily gift calendar is not open yet.").GameObject,
+            CheckInPopup.Build,
             Ready.Build,
             t => UnopenedPopup.Build<RewardedVideo>(t, ThePopupManager.POP_UP.RewardedVideo, "FREE GIFTS", "Gift videos are not open yet.").GameObject,
             Tutorial.Build,

@@ -6,6 +6,7 @@ using Bramblegate.Engine.Rendering;
 using Bramblegate.Hud;
 using Bramblegate.Level;
 using Bramblegate.Services;
+using Bramblegate.Screens.DailyGifts;
 using Bramblegate.Screens.LevelMap;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
@@ -40,7 +41,7 @@ public static class ScreensInstall
         world.Services.Register<IAdverts>(new OfflineAdverts());
         world.Services.Register<IUsageReport>(new LoggedUsageReport());
         world.Services.Register<IGameServices>(new OfflineGameServices());
-        world.Services.Register<ICheckIn>(new EmptyCheckInCalendar());
+        world.Services.Register<ICheckIn>(new CheckInCalendar());
     }
 }
 

@@ -50,4 +50,9 @@ public interface ICheckIn
 
     /// <summary>The number of gifts in the gift manager's list.</summary>
     int NumberOfGifts { get; }
+
+    /// <summary>True when the menu has already offered the calendar by itself today: it does so once a day.</summary>
+    bool WasOfferedToday { get; }
+
+    void MarkOfferedToday();
 }

@@ -215,6 +215,8 @@ public sealed class LevelSimulation : IDisposable
 
     public void Dispose()
     {
+        // The thread lets the finished world go, so a worker does not keep it alive for its next run.
+        if (World.CurrentOrNone == World) World.LeaveCurrent();
         try { if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

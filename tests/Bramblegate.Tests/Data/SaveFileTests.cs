@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Xml.Linq;
+using Bramblegate.Engine.Core;
 using Bramblegate.Core;
 using Bramblegate.Data;
 using Bramblegate.Data.Profile;
@@ -12,13 +13,13 @@ public sealed class SaveFileTests : IDisposable
 {
     private readonly DataWorld _world = new();
 
-    public void Dispose()
-    {
-        TheEncryptionManager.KEY_FOR_ENCRYPTION = BuiltPassphrase;
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
-    private static readonly string BuiltPassphrase = TheEncryptionManager.KEY_FOR_ENCRYPTION;
+    /// <summary>The passphrase this build gives every new world.</summary>
+    private static string BuiltPassphrase
+    {
+        get { using var _ = new World().Enter(); return TheEncryptionManager.KEY_FOR_ENCRYPTION; }
+    }
 
     /// <summary>The save file's elements in order, with a new profile's values ("" for an empty list).</summary>
     private static readonly (string Name, string Default)[] Layout =

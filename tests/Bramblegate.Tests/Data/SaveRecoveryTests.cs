@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Bramblegate.Engine.Core;
 using Bramblegate.Core;
 using Bramblegate.Data;
 using Bramblegate.Data.Profile;
@@ -78,6 +79,8 @@ public sealed class SaveRecoveryTests : IDisposable
 
     public static TheoryData<string, byte[]> DamagedFiles()
     {
+        // The cases are made with this build's passphrase, as a world has it.
+        using var world = new World().Enter();
         var random = new byte[300];
         new Random(4).NextBytes(random);
         var good = PlayerDataFile.Encode(new ThePlayerData { iPlayerGem = 999 });

@@ -4,6 +4,8 @@ using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Hosting;
 using Bramblegate.Engine.Platform;
 using Bramblegate.Engine.UI;
+using Bramblegate.Screens.Popups;
+
 namespace Bramblegate.Tests.Desktop;
 
 public class LetterboxTests
@@ -39,6 +41,9 @@ public class LetterboxTests
         GameBoot.Install(host.World);
         host.World.Scenes.LoadNow("Menu");
         host.Advance(1.0); // the loading cover lifts
+        // A new profile is offered the day's gift over the menu; put the calendar away first.
+        host.Advance(0.5);
+        ThePopupManager.Instance!.HideAll();
         var start = host.World.Find("buStart")!.GetComponent<UiRect>()!.ScreenRect;
         var windowPoint = new Vector2(start.CenterX + box.X, start.CenterY + box.Y);
 

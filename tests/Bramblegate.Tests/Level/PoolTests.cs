@@ -205,11 +205,7 @@ public class PlatformSettingsTests : IDisposable
 
     public PlatformSettingsTests() => ThePlatformManager.MAIN_PLATFORM = new ThePlatformManager.PLATFORM { strName = "before" };
 
-    public void Dispose()
-    {
-        ThePlatformManager.MAIN_PLATFORM = default;
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     private void Settings(string mode, string platform, params (string name, string game)[] records)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Bramblegate.Engine.Core;
 using Bramblegate.Desktop.Commands;
 using Bramblegate.CheckScenes;
 using Bramblegate.Core;
@@ -148,6 +149,7 @@ public class SimulationTests
     public void A_data_folder_before_or_after_the_options_starts_the_run_from_its_save_and_is_left_as_it_was()
     {
         var folder = Directory.CreateTempSubdirectory("bramblegate-sim-save-").FullName;
+        using var world = new World().Enter(); // the save is written as the game would write it
         try
         {
             var save = new ThePlayerData();

@@ -298,6 +298,6 @@ public class CheckInPromptTests : IDisposable
         _game.Services.GiftManager = true;
         _game.Host.Advance(1.2);
         Assert.True(_game.IsOpen(POP_UP.CheckIn));
-        Assert.Contains("not open yet", _game.Popup<CheckIn>(POP_UP.CheckIn).txtContent!.Text);
+        Assert.True(_game.Services.OfferedToday);
     }
 }

@@ -34,6 +34,9 @@ internal sealed class ScreensFixture : IDisposable
     public readonly HeadlessHost Host;
     public readonly MemoryLogSink LogLines = new();
     public readonly RecordingServices Services = new();
+
+    /// <summary>The device's local date the game sees; tests move it.</summary>
+    public readonly SettableLocalDate Date = new(new DateOnly(2025, 3, 10));
     private readonly string _folder;
     private readonly bool _ownsFolder;
 
@@ -46,7 +49,7 @@ internal sealed class ScreensFixture : IDisposable
         _ownsFolder = host == null;
         _folder = Path.Combine(Path.GetTempPath(), "bramblegate-screens-" + Guid.NewGuid().ToString("N"));
         var data = dataFolder?.Invoke(_folder) ?? _folder;
-        Host = host ?? new HeadlessHost(new WorldOptions { RandomSeed = seed, DataFolder = data, ScreenWidth = width, ScreenHeight = height });
+        Host = host ?? new HeadlessHost(new WorldOptions { RandomSeed = seed, DataFolder = data, ScreenWidth = width, ScreenHeight = height, LocalDate = Date });
         World.LogSinks.Add(LogLines);
         if (host == null) GameBoot.Install(World, GameBoot.ContentFolder);
         for (int i = 0; i < EnumNames<TheSound.SOUND_IN_GAME>.Count; i++)
@@ -156,6 +159,7 @@ internal sealed class RecordingServices : IAdverts, IUsageReport, IGameServices,
     public bool GiftManager;
     public bool Due;
     public int Gifts = 35;
+    public bool OfferedToday;
 
     public void Install(World world)
     {
@@ -174,4 +178,6 @@ internal sealed class RecordingServices : IAdverts, IUsageReport, IGameServices,
     public bool GiftManagerExists => GiftManager;
     public bool CheckToShowCheckInPopup() => Due;
     public int NumberOfGifts => Gifts;
+    public bool WasOfferedToday => OfferedToday;
+    public void MarkOfferedToday() => OfferedToday = true;
 }

@@ -17,6 +17,7 @@ public class ProjectileTests
     [InlineData(0.5f, 2f, 2f)]
     public void The_arc_starts_at_its_launch_point_ends_on_its_target_and_peaks_at_half_its_height(float t, float x, float y)
     {
+        using var world = new World().Enter();
         // From (0, 0) to (4, 2), the control point 2 above the midpoint (2, 1): halfway the arc is 1 above it.
         var p = Bezier.GetBezier(Vector2.Zero, new Vector2(4, 2), t, 2f);
         Assert.Equal(x, p.X, 5);

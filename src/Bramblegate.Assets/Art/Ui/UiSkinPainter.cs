@@ -78,7 +78,7 @@ public sealed class UiSkinPainter : ISpritePainter, IGalleryRows
     }
 
     /// <summary>A board: carved frame, inner bevel and a face that lightens toward the top.</summary>
-    private static void Board(PixelCanvas c, Color faceTop, Color faceBottom, Color frame, Color frameDark)
+    internal static void Board(PixelCanvas c, Color faceTop, Color faceBottom, Color frame, Color frameDark)
     {
         float w = c.Width, h = c.Height;
         c.FillRoundedRect(2, 6, w - 4, h - 6, 30, new Color(0, 0, 0, 0.35f));

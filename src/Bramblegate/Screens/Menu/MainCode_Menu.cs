@@ -63,7 +63,12 @@ public sealed class MainCode_Menu : Component
         yield return Wait.Until(static () => OutsideServices.CheckIn.GiftManagerExists);
         yield return Wait.RealSeconds(CheckInDelay);
         var checkIn = OutsideServices.CheckIn;
-        if (checkIn.CheckToShowCheckInPopup() && TheDataManager.THE_PLAYER_DATA.iNumberOfGiftsReceived < checkIn.NumberOfGifts)
+        if (checkIn.CheckToShowCheckInPopup() && TheDataManager.THE_PLAYER_DATA.iNumberOfGiftsReceived < checkIn.NumberOfGifts
+            && !checkIn.WasOfferedToday)
+        {
+            // Once a day: coming back to the menu does not bring the calendar up again until tomorrow.
+            checkIn.MarkOfferedToday();
             TheUIManager.ShowPopup(POP_UP.CheckIn);
+        }
     }
 }

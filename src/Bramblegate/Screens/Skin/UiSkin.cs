@@ -127,6 +127,29 @@ public static class UiSkin
         }, Color.White),
     };
 
+    // ---- the daily gifts ------------------------------------------------------------------
+
+    /// <summary>A heap of gems: the bigger gem gifts of the calendar.</summary>
+    public static readonly Sprite GemHeap = Named("icon/gem_heap", Disc, Color.FromHex("#1fb6c9"), "◆◆", Color.FromHex("#d8fbff"));
+
+    /// <summary>An open chest of gems: the calendar's last and biggest gift.</summary>
+    public static readonly Sprite GemChest = Named("icon/gem_chest", Board, Color.FromHex("#8a5a32"), "◆", Color.FromHex("#d8fbff"));
+
+    /// <summary>The green tick on a collected day.</summary>
+    public static readonly Sprite Tick = Named("icon/tick", Disc, Color.FromHex("#4f9e22"), "✔", Color.White);
+
+    /// <summary>The red dot on the week that holds the next gift.</summary>
+    public static readonly Sprite RedDot = Named("icon/red_dot", Disc, Color.FromHex("#e0483a"), "!", Color.White);
+
+    /// <summary>The card of each week's seventh day, which holds the week's biggest gift.</summary>
+    public static readonly Sprite GiftCardGold = Named("ui/gift_card_gold", Board, Color.FromHex("#ffd34d"));
+
+    /// <summary>The golden frame of light around the day whose gift comes next.</summary>
+    public static readonly Sprite GiftGlow = Named("ui/gift_glow", Plate, new Color(1f, 0.86f, 0.35f, 0.35f));
+
+    /// <summary>A skill's round icon (the one of the skill board and the shop).</summary>
+    public static Sprite SkillPicture(TheEnumManager.SKILL skill) => new("icon_" + EnumNames<TheEnumManager.SKILL>.Names[(int)skill]);
+
     // ---- the level map ---------------------------------------------------------------------
 
     public static readonly Sprite MapGround = Named("map/ground", null, Color.FromHex("#7fb254"));
