@@ -79,7 +79,7 @@ public sealed partial class UIGameplay : Component
     /// <summary>The back key pauses with the settings; on the desktop the pause key does too while nothing is open, and the speed key toggles double speed.</summary>
     protected override void OnUpdate()
     {
-        if (Input.BackPressed) ButtonSetting();
+        if (Input.WasPressed(Key.Back)) ButtonSetting();
         else if (Input.WasPressed(Key.Pause) && ThePopupManager.Instance?.IsShowing() == false) ButtonSetting();
         if (Input.WasPressed(Key.Speed)) ButtonFaster();
     }

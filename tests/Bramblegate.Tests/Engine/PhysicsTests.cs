@@ -81,6 +81,20 @@ public class PhysicsTests : EngineTestBase
     }
 
     [Fact]
+    public void A_tap_within_one_frame_presses_the_field_where_it_fell()
+    {
+        var stone = Circle("stone", new Vector2(2, 1));
+        var at = _camera.WorldToScreen(new Vector3(2, 1, 0));
+        World.Input.PressPointer(at);
+        World.Input.ReleasePointer(at);
+        World.Input.MovePointer(_camera.WorldToScreen(new Vector3(-5, -3, 0))); // and the pointer went on
+        Host.Frame();
+        Assert.Contains("stone.PointerDown", Journal);
+        Assert.Same(stone.GetComponent<CircleCollider2D>(), World.Physics.PressThisFrame!.Value.Hit);
+        Assert.Equal(2f, World.Physics.PressThisFrame!.Value.WorldPoint.X, 3);
+    }
+
+    [Fact]
     public void PressOnTheLetterboxBarsReachesNothing()
     {
         _camera.Viewport = new Rect(0.25f, 0, 0.5f, 1); // the field shows in the middle half of the screen

@@ -1,3 +1,4 @@
+using Bramblegate.Engine.Input;
 using Bramblegate.Audio;
 using Bramblegate.Core;
 using Bramblegate.Engine.Core;
@@ -30,7 +31,7 @@ public sealed class MainCode_EndGame : Component
     /// <summary>The back key closes the popup on top, or goes to the menu.</summary>
     protected override void OnUpdate()
     {
-        if (!Input.BackPressed) return;
+        if (!Input.WasPressed(Key.Back)) return;
         var top = ThePopupManager.Instance?.TopmostShowing();
         if (top.HasValue) TheUIManager.HidePopup(top.Value);
         else TheUIManager.Instance?.LoadScene(SCENE.Menu, false);
@@ -51,7 +52,7 @@ public sealed class UnopenedScene : Component
 
     protected override void OnUpdate()
     {
-        if (Input.BackPressed) GoBack();
+        if (Input.WasPressed(Key.Back)) GoBack();
     }
 
     private void GoBack() => TheUIManager.Instance?.LoadScene(SCENE.LevelSelection, true);

@@ -1,3 +1,4 @@
+using Bramblegate.Engine.Input;
 using System.Globalization;
 using System.Numerics;
 using Bramblegate.Core;
@@ -79,7 +80,7 @@ public sealed class MainCode_LevelSelection : Component
     /// <summary>The back key closes the popup on top, or goes back to the menu when none is open.</summary>
     protected override void OnUpdate()
     {
-        if (!Input.BackPressed) return;
+        if (!Input.WasPressed(Key.Back)) return;
         var top = ThePopupManager.Instance?.TopmostShowing();
         if (top.HasValue) TheUIManager.HidePopup(top.Value);
         else TheUIManager.Instance?.LoadScene(SCENE.Menu, true);

@@ -53,7 +53,7 @@ public sealed class MainCode_Menu : Component
     /// <summary>The back key asks whether to quit (again, on top, when the dialog is already open); the confirm key starts.</summary>
     protected override void OnUpdate()
     {
-        if (Input.BackPressed) TheUIManager.ShowPopup(POP_UP.Quit);
+        if (Input.WasPressed(Key.Back)) TheUIManager.ShowPopup(POP_UP.Quit);
         else if (Input.WasPressed(Key.Confirm) && ThePopupManager.Instance?.IsShowing() == false) buStart?.Click();
     }
 
