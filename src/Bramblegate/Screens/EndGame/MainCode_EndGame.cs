@@ -28,13 +28,10 @@ public sealed class MainCode_EndGame : Component
         TheMusic.Instance?.Play();
     }
 
-    /// <summary>The back key closes the popup on top, or goes to the menu.</summary>
+    /// <summary>The back key, once let go, goes to the menu (over a popup the popup layer closes that popup instead).</summary>
     protected override void OnUpdate()
     {
-        if (!Input.WasPressed(Key.Back)) return;
-        var top = ThePopupManager.Instance?.TopmostShowing();
-        if (top.HasValue) TheUIManager.HidePopup(top.Value);
-        else TheUIManager.Instance?.LoadScene(SCENE.Menu, false);
+        if (Input.WasReleased(Key.Back)) TheUIManager.Instance?.LoadScene(SCENE.Menu, false);
     }
 }
 
@@ -52,7 +49,7 @@ public sealed class UnopenedScene : Component
 
     protected override void OnUpdate()
     {
-        if (Input.WasPressed(Key.Back)) GoBack();
+        if (Input.WasReleased(Key.Back)) GoBack();
     }
 
     private void GoBack() => TheUIManager.Instance?.LoadScene(SCENE.LevelSelection, true);
