@@ -76,7 +76,7 @@ public sealed class UiSystem
         PointerOverInterface = hit != null;
         var hovered = UsableButton(hit);
         SetHovered(hovered);
-        input.PointerOverClickable = hovered != null;
+        input.PointerOverClickable = hovered != null && hovered.ShowsHand;
 
         if (events.Count == 0 && input.PointerHeld && _dragging != null) Drag(pos);
 

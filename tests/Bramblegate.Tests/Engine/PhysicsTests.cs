@@ -94,6 +94,19 @@ public class PhysicsTests : EngineTestBase
         Assert.Equal(2f, World.Physics.PressThisFrame!.Value.WorldPoint.X, 3);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_pointer_is_over_something_clickable_only_on_a_collider_marked_so(bool clickable, bool hand)
+    {
+        var stone = Circle("stone", new Vector2(2, 1));
+        stone.GetComponent<CircleCollider2D>()!.Clickable = clickable;
+        Host.MovePointer(_camera.WorldToScreen(new Vector3(2, 1, 0)));
+        Assert.Equal(hand, World.Input.PointerOverClickable);
+        Host.MovePointer(_camera.WorldToScreen(new Vector3(6, 1, 0)));
+        Assert.False(World.Input.PointerOverClickable);
+    }
+
     [Fact]
     public void PressOnTheLetterboxBarsReachesNothing()
     {

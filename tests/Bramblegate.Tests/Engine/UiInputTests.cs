@@ -102,6 +102,23 @@ public class UiInputTests : EngineTestBase
     }
 
     [Fact]
+    public void The_pointer_is_over_something_clickable_on_a_usable_button_that_shows_a_hand()
+    {
+        var canvas = NewCanvas().Transform;
+        var a = Button(canvas, "a", new Rect(0, 0, 100, 100));
+        var catchAll = Button(canvas, "all", new Rect(200, 0, 100, 100));
+        catchAll.ShowsHand = false;
+        Pointer(50, 50, held: false);
+        Assert.True(World.Input.PointerOverClickable);
+        Pointer(250, 50, held: false);
+        Assert.True(catchAll.IsHovered);
+        Assert.False(World.Input.PointerOverClickable);
+        a.Interactable = false;
+        Pointer(50, 50, held: false);
+        Assert.False(World.Input.PointerOverClickable);
+    }
+
+    [Fact]
     public void ButtonThatCannotBeUsedNeitherHoversNorClicks()
     {
         var a = Button(NewCanvas().Transform, "a", new Rect(0, 0, 100, 100));
