@@ -6,7 +6,7 @@ namespace Bramblegate.Engine.UI;
 
 /// <summary>
 /// Gives the pointer to the interface before the play field: hover and press states of buttons,
-/// clicks (press and release over the same button), wheel and drag scrolling.
+/// clicks (press and release over the same button, in one frame or over several), wheel and drag scrolling.
 /// The topmost canvas and, within it, the element drawn last under the pointer take it.
 /// </summary>
 public sealed class UiSystem
@@ -24,7 +24,7 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => _world = world;
 
-    /// <summary>True when the pointer is over an element that takes it; the play field then gets no press.</summary>
+    /// <summary>True when the pointer, where it is now, is over an element that takes it.</summary>
     public bool PointerOverInterface { get; private set; }
 
     /// <summary>The element under the pointer this frame, if any.</summary>
