@@ -145,6 +145,8 @@ public sealed class DesktopHost
             using var texture = new AtlasTexture(atlas);
             var renderer = new SceneRenderer(texture, new TextPainter(fonts));
 
+            // One line per scene shown, so a log (and the window tests) can follow the player's way.
+            world.Scenes.SceneLoaded += name => Log.Info($"SCENE: {name}");
             world.Scenes.LoadNow(_options.Scene);
             int code = _options.ScreenshotFile != null
                 ? RunScreenshot(world, renderer, _options.ScreenshotFile)
@@ -160,11 +162,14 @@ public sealed class DesktopHost
 
     private static int RunInteractive(World world, DesktopPlatformServices platform, SceneRenderer renderer, RaylibAudioDevice? sound)
     {
+        var input = DesktopInput.Open();
         while (!WindowShouldClose() && !platform.QuitRequested)
         {
             var box = FitWindow(world);
-            ReadInput(world, box);
+            input.Read(world, box);
+            if (world.Input.WasPressed(Key.FullScreen)) ToggleBorderlessWindowed();
             world.Frame(GetFrameTime());
+            input.ShowCursor(world);
             sound?.Pump();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
@@ -232,28 +237,6 @@ public sealed class DesktopHost
         var box = Letterbox.Fit(GetRenderWidth(), GetRenderHeight());
         if (box.Width != world.ScreenWidth || box.Height != world.ScreenHeight) world.SetScreenSize(box.Width, box.Height);
         return box;
-    }
-
-    private static void ReadInput(World world, Letterbox box)
-    {
-        // Mouse positions come in window units; the picture is measured in framebuffer pixels.
-        float sx = GetScreenWidth() > 0 ? GetRenderWidth() / (float)GetScreenWidth() : 1f;
-        float sy = GetScreenHeight() > 0 ? GetRenderHeight() / (float)GetScreenHeight() : 1f;
-        var mouse = GetMousePosition();
-        var input = world.Input;
-        input.SetPointer(box.ToPicture(new Vector2(mouse.X * sx, mouse.Y * sy)), IsMouseButtonDown(MouseButton.Left));
-        float wheel = GetMouseWheelMove();
-        if (wheel != 0) input.AddWheel(wheel);
-
-        if (IsKeyPressed(KeyboardKey.Escape)) input.PressKey(Key.Back);
-        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)) input.PressKey(Key.Confirm);
-        if (IsKeyPressed(KeyboardKey.Space)) input.PressKey(Key.Pause);
-        if (IsKeyPressed(KeyboardKey.Tab)) input.PressKey(Key.Speed);
-        if (IsKeyPressed(KeyboardKey.F11))
-        {
-            ToggleBorderlessWindowed();
-            input.PressKey(Key.FullScreen);
-        }
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bramblegate.Desktop.Text;
 using Raylib_cs;
+using static Raylib_cs.Raylib;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Engine.UI;
@@ -10,14 +11,11 @@ namespace Bramblegate.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvases in ascending sorting order, each element tree in sibling order:
-/// images (sprite or plain colour, sliced frames, partial fills), texts and button looks;
-/// a scroll view clips what lies inside it.
+/// images (sprite or plain colour, sliced frames, partial fills), texts and button looks
+/// (<see cref="ButtonLook"/>); a scroll view clips what lies inside it.
 /// </summary>
 internal sealed class UiPass
 {
-    /// <summary>How much smaller a held button is drawn.</summary>
-    public const float PressedScale = 0.94f;
-
     private readonly Draw2D _draw;
     private readonly TextPainter _text;
     private readonly List<Canvas> _sorted = new();
@@ -60,36 +58,44 @@ internal sealed class UiPass
         }
 
         var box = rect.ScreenRect;
-        var button = go.GetComponent<UiButton>();
-        bool pressed = false, hovered = false;
-        if (button != null && button.Enabled)
-        {
-            if (!button.Interactable) greyed = true;
-            else { pressed = button.IsPressed && button.IsHovered; hovered = button.IsHovered; }
-        }
-        if (pressed)
+        var look = ButtonLook.Of(go.GetComponent<UiButton>(), greyed);
+        greyed = look.Greyed;
+        bool moved = look.Scale != 1 || look.Lift != 0;
+        if (moved)
         {
             Rlgl.PushMatrix();
-            Rlgl.Translatef(box.CenterX, box.CenterY, 0);
-            Rlgl.Scalef(PressedScale, PressedScale, 1);
+            Rlgl.Translatef(box.CenterX, box.CenterY - look.Lift * pixelScale, 0);
+            Rlgl.Scalef(look.Scale, look.Scale, 1);
             Rlgl.Translatef(-box.CenterX, -box.CenterY, 0);
         }
 
         bool visible = Overlaps(box, _draw.CurrentClip);
         var image = go.GetComponent<UiImage>();
         if (visible && image != null && image.Enabled)
-            DrawImage(image, box, pixelScale, Look(image.Color, greyed, hovered, pressed));
+        {
+            DrawImage(image, box, pixelScale, look.Tint(image.Color));
+            if (look.Glow > 0) DrawGlow(image, box, pixelScale, look.GlowTint(image.Color));
+        }
         var text = go.GetComponent<UiText>();
         if (visible && text != null && text.Enabled)
             _text.Draw(text.Text, box, text.FontSize * pixelScale, text.Align, text.VerticalAlign, text.Wrap,
-                Look(text.Color, greyed, false, false), text.Outline, text.Bold);
+                look.TextTint(text.Color), text.Outline, text.Bold);
 
         var scroll = go.GetComponent<ScrollView>();
         bool clips = scroll != null && scroll.Enabled;
         if (clips) _draw.PushClip(box);
         for (int i = 0; i < t.ChildCount; i++) DrawElement(t.GetChild(i).GameObject, pixelScale, greyed);
         if (clips) _draw.PopClip();
-        if (pressed) Rlgl.PopMatrix();
+        if (moved) Rlgl.PopMatrix();
+    }
+
+    /// <summary>The face of a button under the pointer lit up: its own picture added over it.</summary>
+    private void DrawGlow(UiImage image, Rect box, float pixelScale, EColor tint)
+    {
+        if (tint.A <= 0) return;
+        BeginBlendMode(BlendMode.Additive);
+        DrawImage(image, box, pixelScale, tint);
+        EndBlendMode();
     }
 
     private void DrawImage(UiImage image, Rect box, float pixelScale, EColor color)
@@ -182,20 +188,6 @@ internal sealed class UiPass
         }
         float h = box.W / aspect;
         return new Rect(box.X, box.CenterY - h / 2, box.W, h);
-    }
-
-    /// <summary>The button look: greyed when it cannot be pressed, lighter under the pointer, darker while held.</summary>
-    internal static EColor Look(EColor c, bool greyed, bool hovered, bool pressed)
-    {
-        if (greyed)
-        {
-            float grey = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
-            var g = new EColor(grey, grey, grey, c.A);
-            return EColor.Lerp(c, g, 0.9f) * new EColor(0.75f, 0.75f, 0.75f, 0.9f);
-        }
-        if (pressed) return c * new EColor(0.78f, 0.78f, 0.78f);
-        if (hovered) return EColor.Lerp(c, EColor.White, 0.2f) with { A = c.A };
-        return c;
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.Right && a.Right > b.X && a.Y < b.Bottom && a.Bottom > b.Y;

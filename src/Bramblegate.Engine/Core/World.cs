@@ -311,6 +311,7 @@ public sealed class World
         RunFirstFrames();
         Ui.ProcessPointer();
         Physics.DeliverPointerPress();
+        Input.RunKeyHandlers();
         RunUpdates(_updaters, late: false);
         Scheduler.Run();
         Sequences.Run();

@@ -66,10 +66,18 @@ public sealed class HeadlessHost
     /// <summary>A press and release at a screen point: the pointer goes down on one frame and up on the next.</summary>
     public void PressScreen(Vector2 screen)
     {
-        World.Input.SetPointer(screen, held: false);
-        World.Input.SetPointer(screen, held: true);
+        World.Input.MovePointer(screen);
+        World.Input.PressPointer(screen);
         Frame();
-        World.Input.SetPointer(screen, held: false);
+        World.Input.ReleasePointer(screen);
+        Frame();
+    }
+
+    /// <summary>A quick tap at a screen point: the press and its release both come before one frame.</summary>
+    public void TapScreen(Vector2 screen)
+    {
+        World.Input.PressPointer(screen);
+        World.Input.ReleasePointer(screen);
         Frame();
     }
 
@@ -83,19 +91,24 @@ public sealed class HeadlessHost
     /// <summary>Moves the pointer without pressing (for hover).</summary>
     public void MovePointer(Vector2 screen)
     {
-        World.Input.SetPointer(screen, held: World.Input.PointerHeld);
+        World.Input.MovePointer(screen);
         Frame();
     }
 
-    public void PressBack()
+    /// <summary>A quick press of a key: it goes down and up again before one frame.</summary>
+    public void TapKey(Key key)
     {
-        World.Input.PressKey(Key.Back);
+        World.Input.PressKey(key);
+        World.Input.ReleaseKey(key);
         Frame();
     }
+
+    /// <summary>The back key pressed and let go.</summary>
+    public void PressBack() => TapKey(Key.Back);
 
     public void Wheel(Vector2 screen, float notches)
     {
-        World.Input.SetPointer(screen, held: World.Input.PointerHeld);
+        World.Input.MovePointer(screen);
         World.Input.AddWheel(notches);
         Frame();
     }

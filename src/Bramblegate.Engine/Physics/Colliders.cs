@@ -18,6 +18,9 @@ public abstract class Collider2D : Component
     /// <summary>A trigger area reports objects entering it instead of being touched.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>Pressing it does something (a building point, a tower): the pointer shows a hand over it.</summary>
+    public bool Clickable { get; set; }
+
     internal int RegistrationOrder { get; set; }
 
     public Vector2 Center

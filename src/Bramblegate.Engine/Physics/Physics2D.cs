@@ -69,14 +69,13 @@ public sealed partial class Physics2D
     internal void DeliverPointerPress()
     {
         PressThisFrame = null;
-        var input = _world.Input;
-        if (!input.PointerDown || _world.Ui.PointerOverInterface) return;
         var camera = _world.Rendering.MainCamera;
         if (camera == null) return;
-        var screen = input.PointerPosition;
-        // The bars beside a letterboxed field show nothing, so a press there touches nothing.
-        if (!camera.PixelRect.Contains(screen.X, screen.Y)) return;
-        var point = camera.ScreenToWorld(screen);
+        var input = _world.Input;
+        if (!input.PointerOverClickable && !_world.Ui.PointerOverInterface && FieldPointAt(camera, input.PointerPosition) is { } under)
+            input.PointerOverClickable = OverlapPoint(under)?.Clickable == true;
+
+        if (_world.Ui.PressOutsideInterface is not { } screen || FieldPointAt(camera, screen) is not { } point) return;
         var hit = OverlapPoint(point);
         PressThisFrame = new FieldPress(point, hit);
         if (hit == null) return;
@@ -84,6 +83,10 @@ public sealed partial class Physics2D
         for (int i = 0; i < comps.Count; i++)
             if (comps[i].IsActiveAndEnabled) comps[i].OnPointerDown();
     }
+
+    /// <summary>The world point a screen point shows; none on the bars beside a letterboxed field, which show nothing.</summary>
+    private static Vector2? FieldPointAt(Camera camera, Vector2 screen) =>
+        camera.PixelRect.Contains(screen.X, screen.Y) ? camera.ScreenToWorld(screen) : null;
 
     /// <summary>True when two colliders' shapes touch or overlap.</summary>
     public static bool Overlap(Collider2D a, Collider2D b)

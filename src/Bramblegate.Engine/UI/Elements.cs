@@ -49,6 +49,9 @@ public sealed class UiButton : Component
     private readonly List<Action> _listeners = new();
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>The pointer becomes a hand over it; off for an invisible catch-all (a touch anywhere closes a board).</summary>
+    public bool ShowsHand { get; set; } = true;
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; internal set; }
 

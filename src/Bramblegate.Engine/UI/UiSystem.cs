@@ -6,7 +6,7 @@ namespace Bramblegate.Engine.UI;
 
 /// <summary>
 /// Gives the pointer to the interface before the play field: hover and press states of buttons,
-/// clicks (press and release over the same button), wheel and drag scrolling.
+/// clicks (press and release over the same button, in one frame or over several), wheel and drag scrolling.
 /// The topmost canvas and, within it, the element drawn last under the pointer take it.
 /// </summary>
 public sealed class UiSystem
@@ -24,7 +24,7 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => _world = world;
 
-    /// <summary>True when the pointer is over an element that takes it; the play field then gets no press.</summary>
+    /// <summary>True when the pointer, where it is now, is over an element that takes it.</summary>
     public bool PointerOverInterface { get; private set; }
 
     /// <summary>The element under the pointer this frame, if any.</summary>
@@ -44,50 +44,41 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// Where this frame's first press fell that no interface element took, if any: the play field's
+    /// press. A tap on a button and a tap beside it in one frame still give the field its press.
+    /// </summary>
+    public Vector2? PressOutsideInterface { get; private set; }
+
+    /// <summary>
+    /// Takes this frame's presses and releases in the order they happened, each where it happened:
+    /// a press and its release over the same button click it, even when both fell in one frame.
+    /// Then the pointer's place now gives hover, drag and wheel.
+    /// </summary>
     internal void ProcessPointer()
     {
         var input = _world.Input;
+        PressOutsideInterface = null;
+        var events = input.PointerEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            var at = HitTest(e.Position);
+            var button = UsableButton(at);
+            SetHovered(button);
+            if (e.Down) Press(e.Position, at, button);
+            else Release(button);
+        }
+
         var pos = input.PointerPosition;
         var hit = HitTest(pos);
         ElementUnderPointer = hit;
         PointerOverInterface = hit != null;
-        var button = hit?.GameObject.GetComponentInParent<UiButton>();
-        if (button != null && (!button.Interactable || !button.IsActiveAndEnabled)) button = null;
+        var hovered = UsableButton(hit);
+        SetHovered(hovered);
+        input.PointerOverClickable = hovered != null && hovered.ShowsHand;
 
-        SetHovered(button);
-
-        if (input.PointerDown)
-        {
-            _downPosition = _lastPosition = pos;
-            _dragStarted = false;
-            _pressed = button;
-            if (_pressed != null) _pressed.IsPressed = true;
-            _dragging = hit?.GameObject.GetComponentInParent<ScrollView>();
-        }
-        else if (input.PointerHeld && _dragging != null)
-        {
-            if (!_dragStarted && Vector2.Distance(pos, _downPosition) > DragThreshold)
-            {
-                _dragStarted = true;
-                ReleasePressed(); // a drag is not a click
-            }
-            if (_dragStarted && !_dragging.IsDestroyed)
-            {
-                var canvas = _dragging.GameObject.GetComponentInParent<Canvas>();
-                float scale = canvas?.PixelScale ?? 1;
-                var delta = (_lastPosition - pos) / Math.Max(0.0001f, scale);
-                _dragging.ScrollBy(new Vector2(_dragging.Horizontal ? delta.X : 0, _dragging.Vertical ? delta.Y : 0));
-            }
-            _lastPosition = pos;
-        }
-
-        if (input.PointerUp)
-        {
-            var clicked = _pressed != null && _pressed == button ? _pressed : null;
-            ReleasePressed();
-            _dragging = null;
-            clicked?.Click();
-        }
+        if (events.Count == 0 && input.PointerHeld && _dragging != null) Drag(pos);
 
         if (input.Wheel != 0 && hit != null)
         {
@@ -98,6 +89,48 @@ public sealed class UiSystem
                 scroll.ScrollBy(scroll.Vertical ? new Vector2(0, step) : new Vector2(step, 0));
             }
         }
+    }
+
+    private static UiButton? UsableButton(UiRect? hit)
+    {
+        var button = hit?.GameObject.GetComponentInParent<UiButton>();
+        return button != null && button.Interactable && button.IsActiveAndEnabled ? button : null;
+    }
+
+    private void Press(Vector2 at, UiRect? hit, UiButton? button)
+    {
+        _downPosition = _lastPosition = at;
+        _dragStarted = false;
+        ReleasePressed();
+        _pressed = button;
+        if (_pressed != null) _pressed.IsPressed = true;
+        _dragging = hit?.GameObject.GetComponentInParent<ScrollView>();
+        if (hit == null && PressOutsideInterface == null) PressOutsideInterface = at;
+    }
+
+    private void Release(UiButton? button)
+    {
+        var clicked = _pressed != null && _pressed == button ? _pressed : null;
+        ReleasePressed();
+        _dragging = null;
+        clicked?.Click();
+    }
+
+    private void Drag(Vector2 pos)
+    {
+        if (!_dragStarted && Vector2.Distance(pos, _downPosition) > DragThreshold)
+        {
+            _dragStarted = true;
+            ReleasePressed(); // a drag is not a click
+        }
+        if (_dragStarted && !_dragging!.IsDestroyed)
+        {
+            var canvas = _dragging.GameObject.GetComponentInParent<Canvas>();
+            float scale = canvas?.PixelScale ?? 1;
+            var delta = (_lastPosition - pos) / Math.Max(0.0001f, scale);
+            _dragging.ScrollBy(new Vector2(_dragging.Horizontal ? delta.X : 0, _dragging.Vertical ? delta.Y : 0));
+        }
+        _lastPosition = pos;
     }
 
     private void SetHovered(UiButton? button)

@@ -47,7 +47,7 @@ public sealed class Gameover : Component
         Ui.Label(board, "txtContent", "The gate has fallen!\nRethink your towers and try again.", 46, UiSkin.Ink, Ui.Top, new Vector2(0, 330), new Vector2(940, 140), pivot: Ui.Top);
         g.buNext = Ui.Button(board, "buNext", UiSkin.ButtonOrange, Ui.Bottom, new Vector2(-220, -64), new Vector2(380, 124), "LEVEL MAP", 46, pivot: Ui.Center);
         g.buReplay = Ui.Button(board, "buReplay", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(220, -64), new Vector2(380, 124), "REPLAY", 48, pivot: Ui.Center);
-        ConfirmKey.Add(screen, POP_UP.Gameover, g.buReplay);
+        PopupKeys.Add(screen, confirm: g.buReplay, close: null);
         return screen;
     }
 }

@@ -149,7 +149,7 @@ public sealed class Ready : Component
         r.txtContentOfTips = Ui.Label(board, "txtContentOfTips", "", 32, UiSkin.InkSoft, Ui.BottomLeft, new Vector2(90, -46), new Vector2(680, 160),
             TextAlign.Left, bold: false);
         r.buPlay = Ui.Button(board, "buPlay", UiSkin.ButtonGreen, Ui.BottomRight, new Vector2(-130, -50), new Vector2(400, 136), "PLAY", 64);
-        ConfirmKey.Add(screen, POP_UP.Ready, r.buPlay);
+        PopupKeys.Add(screen, confirm: r.buPlay, close: r.buBack);
         return screen;
     }
 }

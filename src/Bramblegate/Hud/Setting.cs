@@ -105,7 +105,7 @@ public sealed class Setting : Component
         var (screen, board) = PopupFrame.Build(canvas, nameof(POP_UP.Setting), new Vector2(1320, 860), "SETTINGS");
         var s = screen.AddComponent<Setting>();
         s.buBack = PopupFrame.CloseButton(board);
-        ConfirmKey.Add(screen, POP_UP.Setting, s.buBack);
+        PopupKeys.Add(screen, confirm: s.buBack, close: s.buBack);
 
         var wide = new Vector2(420, 116);
         s.buMusic = Ui.Button(board, "buMusic", UiSkin.ButtonBlue, Ui.Top, new Vector2(-230, 200), wide, "MUSIC ON", 44, pivot: Ui.Center);

@@ -90,7 +90,7 @@ public sealed class Tutorial : Component
         t.buLeft = Ui.Button(board, "buLeft", UiSkin.ButtonLeft, Ui.Left, new Vector2(40, -60), new Vector2(120, 120), pivot: Ui.Left);
         t.buRight = Ui.Button(board, "buRight", UiSkin.ButtonRight, Ui.Right, new Vector2(-40, -60), new Vector2(120, 120), pivot: Ui.Right);
         t.buDone = Ui.Button(board, "buDone", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(0, -70), new Vector2(340, 116), "GOT IT", 48, pivot: Ui.Center);
-        ConfirmKey.Add(screen, POP_UP.Tutorial, t.buDone);
+        PopupKeys.Add(screen, confirm: t.buDone, close: t.buDone);
         return screen;
     }
 }

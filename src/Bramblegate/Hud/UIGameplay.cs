@@ -76,12 +76,25 @@ public sealed partial class UIGameplay : Component
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
     }
 
-    /// <summary>The back key pauses with the settings; on the desktop the pause key does too while nothing is open, and the speed key toggles double speed.</summary>
+    /// <summary>
+    /// The back key, once let go, pauses with the settings (over a popup the popup layer has answered
+    /// it already); on the desktop the pause key pauses and, from the pause screen, resumes; the speed
+    /// key toggles double speed.
+    /// </summary>
     protected override void OnUpdate()
     {
-        if (Input.BackPressed) ButtonSetting();
-        else if (Input.WasPressed(Key.Pause) && ThePopupManager.Instance?.IsShowing() == false) ButtonSetting();
+        if (Input.WasReleased(Key.Back)) ButtonSetting();
+        if (Input.WasPressed(Key.Pause)) TogglePause();
         if (Input.WasPressed(Key.Speed)) ButtonFaster();
+    }
+
+    /// <summary>Opens the settings over the bare level, or closes them when they are the popup on top.</summary>
+    private void TogglePause()
+    {
+        var layer = ThePopupManager.Instance;
+        if (layer == null) return;
+        if (!layer.IsShowing()) ButtonSetting();
+        else if (layer.TopmostShowing() == POP_UP.Setting) layer.CloseTopmost();
     }
 
     public void ButtonSetting() => TheUIManager.ShowPopup(POP_UP.Setting);

@@ -210,7 +210,7 @@ public sealed class Victory : Component
 
         v.buReplay = Ui.Button(board, "buReplay", UiSkin.ButtonOrange, Ui.Bottom, new Vector2(-220, -64), new Vector2(380, 124), "REPLAY", 48, pivot: Ui.Center);
         v.buContinue = Ui.Button(board, "buContinue", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(220, -64), new Vector2(380, 124), "CONTINUE", 48, pivot: Ui.Center);
-        ConfirmKey.Add(screen, POP_UP.Victory, v.buContinue);
+        PopupKeys.Add(screen, confirm: v.buContinue, close: null);
         return screen;
     }
 }

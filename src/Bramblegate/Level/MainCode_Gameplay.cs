@@ -1,3 +1,4 @@
+using Bramblegate.Engine.Input;
 using System.Numerics;
 using Bramblegate.Audio;
 using Bramblegate.Core;
@@ -98,7 +99,7 @@ public sealed class MainCode_Gameplay : Component
     {
         InputPlayer();
         // Until the heads-up display takes the back key (it opens the settings), back leaves the level.
-        if (Input.BackPressed && !GameplayServices.Hud.HandlesBackKey && World.Scenes.Exists(nameof(SCENE.Menu)))
+        if (Input.WasReleased(Key.Back) && !GameplayServices.Hud.HandlesBackKey && World.Scenes.Exists(nameof(SCENE.Menu)))
             World.Scenes.Load(nameof(SCENE.Menu));
     }
 

@@ -180,6 +180,7 @@ public static class TowerTemplates
         var collider = root.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(1.2f, 1.6f);
         collider.Offset = new Vector2(0f, 0.8f);
+        collider.Clickable = true;
 
         range = world.Create("Range", root.Transform);
         var circle = range.AddComponent<SpriteRenderer>();

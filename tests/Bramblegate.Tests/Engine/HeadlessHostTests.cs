@@ -1,3 +1,4 @@
+using Bramblegate.Engine.Input;
 using System.Numerics;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Hosting;
@@ -61,7 +62,7 @@ public sealed class InputProbe : Component
         var p = Input.PointerPosition;
         if (Input.PointerDown) Events.Add($"down@{f} ({p.X}, {p.Y})");
         if (Input.PointerUp) Events.Add($"up@{f} ({p.X}, {p.Y})");
-        if (Input.BackPressed) Events.Add($"back@{f}");
+        if (Input.WasPressed(Key.Back)) Events.Add($"back@{f}");
         if (Input.Wheel != 0) Events.Add($"wheel{Input.Wheel}@{f}");
     }
 }

@@ -81,6 +81,33 @@ public class PhysicsTests : EngineTestBase
     }
 
     [Fact]
+    public void A_tap_within_one_frame_presses_the_field_where_it_fell()
+    {
+        var stone = Circle("stone", new Vector2(2, 1));
+        var at = _camera.WorldToScreen(new Vector3(2, 1, 0));
+        World.Input.PressPointer(at);
+        World.Input.ReleasePointer(at);
+        World.Input.MovePointer(_camera.WorldToScreen(new Vector3(-5, -3, 0))); // and the pointer went on
+        Host.Frame();
+        Assert.Contains("stone.PointerDown", Journal);
+        Assert.Same(stone.GetComponent<CircleCollider2D>(), World.Physics.PressThisFrame!.Value.Hit);
+        Assert.Equal(2f, World.Physics.PressThisFrame!.Value.WorldPoint.X, 3);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_pointer_is_over_something_clickable_only_on_a_collider_marked_so(bool clickable, bool hand)
+    {
+        var stone = Circle("stone", new Vector2(2, 1));
+        stone.GetComponent<CircleCollider2D>()!.Clickable = clickable;
+        Host.MovePointer(_camera.WorldToScreen(new Vector3(2, 1, 0)));
+        Assert.Equal(hand, World.Input.PointerOverClickable);
+        Host.MovePointer(_camera.WorldToScreen(new Vector3(6, 1, 0)));
+        Assert.False(World.Input.PointerOverClickable);
+    }
+
+    [Fact]
     public void PressOnTheLetterboxBarsReachesNothing()
     {
         _camera.Viewport = new Rect(0.25f, 0, 0.5f, 1); // the field shows in the middle half of the screen

@@ -67,6 +67,57 @@ public class UiInputTests : EngineTestBase
         Assert.Equal(1, _clicks["b"]);
     }
 
+    /// <summary>
+    /// Pointer scripts: frames split by '|', in each frame d (down), u (up) or m (move) at a, b or n
+    /// (two buttons and the empty space between them), all reported before that frame runs.
+    /// </summary>
+    [Theory]
+    [InlineData("da | ua", "a")]                 // the ordinary click, over two frames
+    [InlineData("da ua", "a")]                   // a tap: press and release before one frame
+    [InlineData("da ua db ub", "ab")]            // two taps before one frame, each where it fell
+    [InlineData("da ua mb", "a")]                // the pointer went on after the tap: the click stays where it was
+    [InlineData("da ub", "")]                    // pressed on a, let go on b: no click
+    [InlineData("dn ua", "")]                    // pressed on nothing
+    [InlineData("da | ua db | ub", "ab")]        // one click ends and the next begins in the same frame
+    [InlineData("db | mb ua | da ua", "a")]      // held on b, let go over a: nothing; then a tap on a
+    public void Every_press_and_release_counts_where_it_happened_even_within_one_frame(string script, string clicked)
+    {
+        var canvas = NewCanvas().Transform;
+        var a = Button(canvas, "a", new Rect(0, 0, 100, 100));
+        var b = Button(canvas, "b", new Rect(200, 0, 100, 100));
+        var places = new Dictionary<char, Vector2> { ['a'] = new(50, 50), ['b'] = new(250, 50), ['n'] = new(150, 50) };
+        foreach (var frame in script.Split('|'))
+        {
+            foreach (var step in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var at = places[step[1]];
+                World.Input.SetPointer(at, held: step[0] == 'd' || (step[0] == 'm' && World.Input.PointerHeld));
+            }
+            Host.Frame();
+        }
+        var expected = clicked.Select(c => c.ToString()).ToList();
+        Assert.Equal(expected.Count(n => n == "a"), _clicks["a"]);
+        Assert.Equal(expected.Count(n => n == "b"), _clicks["b"]);
+        Assert.False(a.IsPressed || b.IsPressed); // every script ends with the pointer up
+    }
+
+    [Fact]
+    public void The_pointer_is_over_something_clickable_on_a_usable_button_that_shows_a_hand()
+    {
+        var canvas = NewCanvas().Transform;
+        var a = Button(canvas, "a", new Rect(0, 0, 100, 100));
+        var catchAll = Button(canvas, "all", new Rect(200, 0, 100, 100));
+        catchAll.ShowsHand = false;
+        Pointer(50, 50, held: false);
+        Assert.True(World.Input.PointerOverClickable);
+        Pointer(250, 50, held: false);
+        Assert.True(catchAll.IsHovered);
+        Assert.False(World.Input.PointerOverClickable);
+        a.Interactable = false;
+        Pointer(50, 50, held: false);
+        Assert.False(World.Input.PointerOverClickable);
+    }
+
     [Fact]
     public void ButtonThatCannotBeUsedNeitherHoversNorClicks()
     {

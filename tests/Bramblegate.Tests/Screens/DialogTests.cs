@@ -222,18 +222,6 @@ public class DialogTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_in_the_menu_asks_to_quit_and_asks_again_on_top()
-    {
-        _game.Host.PressBack();
-        Assert.True(_game.IsOpen(POP_UP.Quit));
-        TheUIManager.ShowPopup(POP_UP.Setting);
-        _game.Host.PressBack();
-        Assert.True(_game.IsOpen(POP_UP.Quit));
-        Assert.Equal(POP_UP.Quit, _game.Popups.TopmostShowing());
-        Assert.True(_game.IsOpen(POP_UP.Setting));
-    }
-
-    [Fact]
     public void The_about_box_offers_the_other_games_and_a_contact_e_mail()
     {
         TheUIManager.ShowPopup(POP_UP.AboutUs);

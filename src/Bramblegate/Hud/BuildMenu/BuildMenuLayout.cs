@@ -93,7 +93,9 @@ public sealed class BuildMenuLayout : Component, IBuildMenuPlacement
         var blocker = Element(world, root.Transform, "AreaNotAllowPlayerInput", Vector2.Zero, Vector2.Zero);
         blocker.GetComponent<UiRect>()!.Stretch = true;
         blocker.AddComponent<UiImage>().Color = new Color(0f, 0f, 0f, 0f);
-        blocker.AddComponent<UiButton>().AddListener(menu.CloseFromBlocker);
+        var closes = blocker.AddComponent<UiButton>();
+        closes.ShowsHand = false;
+        closes.AddListener(menu.CloseFromBlocker);
         menu.AREA_NOT_ALLOW_PLAYER_INPUT = blocker;
 
         menu.objBoardBuyTower = BuildBuyBoard(world, root.Transform, menu, layout);

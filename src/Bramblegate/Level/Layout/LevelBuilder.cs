@@ -118,7 +118,9 @@ public static class LevelBuilder
         var mark = go.AddComponent<TheStartingWaveMark>();
         mark.fTime = asset.Countdown;
         go.AddComponent<TheItems>().m_items = ITEMS.StartingWaveMark;
-        go.AddComponent<CircleCollider2D>().Radius = 0.6f;
+        var touch = go.AddComponent<CircleCollider2D>();
+        touch.Radius = 0.6f;
+        touch.Clickable = true;
 
         var button = world.Create("Button", go.Transform);
         var picture = button.AddComponent<SpriteRenderer>();

@@ -151,6 +151,7 @@ public static class PoolTemplates
         picture.SortingOrder = 1;
         var collider = root.AddComponent<CircleCollider2D>();
         collider.Radius = BuildingPointTouchRadius;
+        collider.Clickable = true;
         return root;
     }
 

@@ -1,3 +1,4 @@
+using Bramblegate.Engine.Input;
 using Bramblegate.Audio;
 using Bramblegate.Core;
 using Bramblegate.Engine.Core;
@@ -27,13 +28,10 @@ public sealed class MainCode_EndGame : Component
         TheMusic.Instance?.Play();
     }
 
-    /// <summary>The back key closes the popup on top, or goes to the menu.</summary>
+    /// <summary>The back key, once let go, goes to the menu (over a popup the popup layer closes that popup instead).</summary>
     protected override void OnUpdate()
     {
-        if (!Input.BackPressed) return;
-        var top = ThePopupManager.Instance?.TopmostShowing();
-        if (top.HasValue) TheUIManager.HidePopup(top.Value);
-        else TheUIManager.Instance?.LoadScene(SCENE.Menu, false);
+        if (Input.WasReleased(Key.Back)) TheUIManager.Instance?.LoadScene(SCENE.Menu, false);
     }
 }
 
@@ -51,7 +49,7 @@ public sealed class UnopenedScene : Component
 
     protected override void OnUpdate()
     {
-        if (Input.BackPressed) GoBack();
+        if (Input.WasReleased(Key.Back)) GoBack();
     }
 
     private void GoBack() => TheUIManager.Instance?.LoadScene(SCENE.LevelSelection, true);

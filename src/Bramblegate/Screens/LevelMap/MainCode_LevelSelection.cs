@@ -1,3 +1,4 @@
+using Bramblegate.Engine.Input;
 using System.Globalization;
 using System.Numerics;
 using Bramblegate.Core;
@@ -76,13 +77,10 @@ public sealed class MainCode_LevelSelection : Component
         Init();
     }
 
-    /// <summary>The back key closes the popup on top, or goes back to the menu when none is open.</summary>
+    /// <summary>The back key, once let go, goes back to the menu (over a popup the popup layer closes that popup instead).</summary>
     protected override void OnUpdate()
     {
-        if (!Input.BackPressed) return;
-        var top = ThePopupManager.Instance?.TopmostShowing();
-        if (top.HasValue) TheUIManager.HidePopup(top.Value);
-        else TheUIManager.Instance?.LoadScene(SCENE.Menu, true);
+        if (Input.WasReleased(Key.Back)) TheUIManager.Instance?.LoadScene(SCENE.Menu, true);
     }
 
     /// <summary>Lays out the level buttons from the profile's stars.</summary>

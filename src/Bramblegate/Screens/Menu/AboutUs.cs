@@ -33,6 +33,7 @@ public sealed class AboutUs : Component
         Ui.Label(board, "Text", "Hold the gate against the waves that come down the roads.\nBuild, upgrade and call on your skills: every heart you keep is a star.",
             36, UiSkin.InkSoft, Ui.Top, new Vector2(0, 220), new Vector2(940, 150), bold: false);
         about.buBack = PopupFrame.CloseButton(board);
+        PopupKeys.Add(screen, confirm: null, close: about.buBack);
         about.buMoreGame = Ui.Button(board, "buMoreGame", UiSkin.ButtonBlue, Ui.Bottom, new Vector2(-340, -70), new Vector2(300, 110), "MORE GAMES", 36, pivot: Ui.Center);
         about.buContact = Ui.Button(board, "buContact", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(0, -70), new Vector2(300, 110), "CONTACT", 36, pivot: Ui.Center);
         about.buResetGame = Ui.Button(board, "buResetGame", UiSkin.ButtonRed, Ui.Bottom, new Vector2(340, -70), new Vector2(300, 110), "RESET GAME", 36, pivot: Ui.Center);

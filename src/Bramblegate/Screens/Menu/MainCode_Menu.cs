@@ -50,11 +50,14 @@ public sealed class MainCode_Menu : Component
         StartSequence(CheckInPrompt());
     }
 
-    /// <summary>The back key asks whether to quit (again, on top, when the dialog is already open); the confirm key starts.</summary>
+    /// <summary>
+    /// The back key, once let go, asks whether to quit; the confirm key starts. While a popup is open
+    /// the popup layer answers both keys for it, so they reach here only over the bare menu.
+    /// </summary>
     protected override void OnUpdate()
     {
-        if (Input.BackPressed) TheUIManager.ShowPopup(POP_UP.Quit);
-        else if (Input.WasPressed(Key.Confirm) && ThePopupManager.Instance?.IsShowing() == false) buStart?.Click();
+        if (Input.WasReleased(Key.Back)) TheUIManager.ShowPopup(POP_UP.Quit);
+        else if (Input.WasPressed(Key.Confirm)) buStart?.Click();
     }
 
     private IEnumerator<Wait> CheckInPrompt()

@@ -39,6 +39,8 @@ public sealed class Quit : Component
         Ui.Label(board, "txtContent", "Leave the castle for now?\nYour progress is saved.", 48, UiSkin.Ink, Ui.Center, new Vector2(0, -24), new Vector2(820, 220));
         quit.buBack = Ui.Button(board, "buBack", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(-200, -60), new Vector2(340, 116), "STAY", 46, pivot: Ui.Center);
         quit.buOk = Ui.Button(board, "buOk", UiSkin.ButtonRed, Ui.Bottom, new Vector2(200, -60), new Vector2(340, 116), "QUIT", 46, pivot: Ui.Center);
+        // Enter never quits by accident; Escape stays.
+        PopupKeys.Add(screen, confirm: null, close: quit.buBack);
         return screen;
     }
 }

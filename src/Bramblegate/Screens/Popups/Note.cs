@@ -138,7 +138,7 @@ public sealed class Note : Component
         note.txtContent = Ui.Label(board, "txtContent", "", 48, UiSkin.Ink, Ui.Center, new Vector2(0, -20), new Vector2(900, 260));
         note.buBack = PopupFrame.CloseButton(board);
         note.buOk = Ui.Button(board, "buOk", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(0, -60), new Vector2(320, 116), "OK", 52, pivot: Ui.Center);
-        ConfirmKey.Add(screen, POP_UP.Note, note.buOk);
+        PopupKeys.Add(screen, confirm: note.buOk, close: note.buBack);
         return screen;
     }
 }

@@ -1,6 +1,7 @@
 using Bramblegate.Audio;
 using Bramblegate.Core;
 using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Input;
 using Bramblegate.Engine.Platform;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Engine.UI;
@@ -13,8 +14,10 @@ namespace Bramblegate.Screens.Popups;
 /// <summary>
 /// The popup layer: one canvas of its own holding the twelve popup screens, shown and hidden over one
 /// another (the one shown last draws on top). Lives from the first scene on and survives scene loads.
+/// While a popup is open the layer answers the back and confirm keys for the one on top, before any
+/// screen reads them; a screen sees those keys only when no popup is open.
 /// </summary>
-public sealed class ThePopupManager : Component
+public sealed class ThePopupManager : Component, IKeyHandler
 {
     public enum POP_UP
     {
@@ -65,6 +68,37 @@ public sealed class ThePopupManager : Component
     {
         if (_instance.Value == this) _instance.Value = null;
     }
+
+    protected override void OnEnabled() => Input.AddKeyHandler(this);
+
+    protected override void OnDisabled() => Input.RemoveKeyHandler(this);
+
+    /// <summary>
+    /// Back (once let go) closes the popup on top as its close button would, confirm presses its main
+    /// button; a popup without such a button ignores the key. Either way the key is answered: the
+    /// screen below and the popups under the top one never see it.
+    /// </summary>
+    void IKeyHandler.HandleKeys(InputState input)
+    {
+        if (!IsShowing()) return;
+        var keys = TopmostKeys();
+        bool back = input.WasReleased(Key.Back), confirm = input.WasPressed(Key.Confirm);
+        input.Take(Key.Back);
+        input.Take(Key.Confirm);
+        if (back) keys?.buClose?.Click();
+        else if (confirm) keys?.buConfirm?.Click();
+    }
+
+    /// <summary>Closes the popup on top as its close button would; false when none is open or it has no close button.</summary>
+    public bool CloseTopmost()
+    {
+        var close = TopmostKeys()?.buClose;
+        if (close == null || !close.IsActiveAndEnabled || !close.Interactable) return false;
+        close.Click();
+        return true;
+    }
+
+    private PopupKeys? TopmostKeys() => TopmostShowing() is { } top ? GetPopUp(top)?.GetComponent<PopupKeys>() : null;
 
     /// <summary>Plays the popup's sound, shows its screen and puts it over every other open popup.</summary>
     public void Show(POP_UP popup)

@@ -41,7 +41,7 @@ public class UnopenedPopup : Component
         driver.txtContent = Ui.Label(board, "txtContent", message, 46, UiSkin.Ink, Ui.Center, new Vector2(0, -10), new Vector2(820, 240));
         driver.buBack = PopupFrame.CloseButton(board);
         driver.buOk = Ui.Button(board, "buOk", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(0, -56), new Vector2(300, 110), "OK", 48, pivot: Ui.Center);
-        ConfirmKey.Add(screen, popup, driver.buOk);
+        PopupKeys.Add(screen, confirm: driver.buOk, close: driver.buBack);
         return driver;
     }
 }

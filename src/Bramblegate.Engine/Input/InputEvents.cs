@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Bramblegate.Engine.Input;
+
+/// <summary>Keys the game asks about by name; the host maps its own keys onto them.</summary>
+public enum Key { Back, Confirm, FullScreen, Pause, Speed }
+
+/// <summary>The pointer's button went down or up at a screen point.</summary>
+public readonly record struct PointerEvent(bool Down, Vector2 Position);
+
+/// <summary>A key went down or up.</summary>
+public readonly record struct KeyEvent(Key Key, bool Down);
