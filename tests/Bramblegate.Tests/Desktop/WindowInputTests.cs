@@ -1,4 +1,6 @@
 using System.Globalization;
+using Bramblegate.Data.Profile;
+using Bramblegate.Engine.Core;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Tests.Screens;
 using static Bramblegate.Core.TheEnumManager;
@@ -23,7 +25,12 @@ public sealed class WindowInputTests : IDisposable
     public void A_press_and_release_within_one_frame_starts_the_game_from_the_menu(string input)
     {
         var play = PlayButtonCentre();
-        using var window = WindowSession.Start(Path.Combine(_folder, "data"));
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        // A player who has had every daily gift: the calendar does not open over PLAY.
+        using (new World().Enter())
+            Assert.True(new PlayerDataFile(Path.Combine(data, PlayerDataFile.FileName)).Save(new ThePlayerData { iNumberOfGiftsReceived = 35 }));
+        using var window = WindowSession.Start(data);
         Assert.True(window.WaitForLog("SCENE: Menu", ProgramStart), "the menu never showed\n" + window.Log());
         var id = window.Window();
         window.XDo("mousemove", "--window", id, Number(play.X), Number(play.Y));

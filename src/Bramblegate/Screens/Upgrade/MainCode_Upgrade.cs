@@ -4,6 +4,7 @@ using Bramblegate.Audio;
 using Bramblegate.Core;
 using Bramblegate.Data;
 using Bramblegate.Engine.Core;
+using Bramblegate.Engine.Input;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Engine.UI;
 using Bramblegate.Presentation;
@@ -79,13 +80,10 @@ public sealed class MainCode_Upgrade : Component
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
     }
 
-    /// <summary>The back key closes the popup on top, or goes back to the level map when none is open.</summary>
+    /// <summary>The back key, let go with no popup open (the popup layer answers it first), goes back to the level map.</summary>
     protected override void OnUpdate()
     {
-        if (!Input.BackPressed) return;
-        var top = ThePopupManager.Instance?.TopmostShowing();
-        if (top.HasValue) TheUIManager.HidePopup(top.Value);
-        else TheUIManager.Instance?.LoadScene(SCENE.LevelSelection, true);
+        if (Input.WasReleased(Key.Back)) TheUIManager.Instance?.LoadScene(SCENE.LevelSelection, true);
     }
 
     /// <summary>Selects an upgrade: the marker moves onto it and its title, description and price show.</summary>
