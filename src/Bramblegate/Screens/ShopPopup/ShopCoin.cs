@@ -49,8 +49,10 @@ public sealed class ShopCoin : Component
 
     protected override void OnFirstFrame() => ShowInfo();
 
+    /// <summary>The cards are filled as the panel shows, so it never shows them blank for a frame.</summary>
     protected override void OnEnabled()
     {
+        ShowInfo();
         TheEventManager.RegisterEvent(TheEventManager.EventID.UPDATE_BOARD_INFO, _showInfo!);
         StartSequence(RefreshBoards());
     }
