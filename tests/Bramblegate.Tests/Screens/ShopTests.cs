@@ -303,12 +303,15 @@ public sealed class ShopTests : IDisposable
         Assert.DoesNotContain(TOWER.soldier, offered);
         Assert.DoesNotContain(towers.LIST_TOWER, t => t.txtTitle!.Text == "Barracks");
 
-        // A dialog left holding the barracks' record (it has no unlock flag) sells nothing, however often pressed.
+        // A dialog left holding the barracks' record (it has no unlock flag) sells nothing, however often
+        // pressed, even were the table to price it.
+        var barracks = TheDataManager.Instance!.GetTowerData(TOWER.tower_soldier, TOWER_LEVEL.level_1).Clone();
+        barracks.iPriceGemToUnlock = 50;
         _game.Click(Track(towers, TOWER.tower_poison).buButtonBuy);
         for (int i = 0; i < 3; i++)
         {
             towers.objScreenBuy!.SetActive(true);
-            towers.MY_TOWER_DATA = TheDataManager.Instance!.GetTowerData(TOWER.tower_soldier, TOWER_LEVEL.level_1);
+            towers.MY_TOWER_DATA = barracks;
             _game.Click(towers.buBuyTowerWithGem);
         }
         Assert.Equal(500, _game.Profile.iPlayerGem);
