@@ -41,9 +41,11 @@ public sealed class ShopTests : IDisposable
 
     private bool Showing(Shop.PANEL panel) => Entry(panel).objPanel!.ActiveSelf;
 
-    private Shop OpenFromMap(int gems)
+    /// <param name="progress">Changes to the profile once the game is up, before the shop opens.</param>
+    private Shop OpenFromMap(int gems, Action<ThePlayerData>? progress = null)
     {
         _game.Start(SCENE.LevelSelection);
+        progress?.Invoke(_game.Profile);
         _game.Profile.iPlayerGem = gems;
         _game.Click(MainCode_LevelSelection.Instance!.buShop);
         return Shop;
@@ -210,9 +212,9 @@ public sealed class ShopTests : IDisposable
 
     // ---- towers -----------------------------------------------------------------------------
 
-    private ShopTowerAndWeapon OpenTowers(int gems)
+    private ShopTowerAndWeapon OpenTowers(int gems, Action<ThePlayerData>? progress = null)
     {
-        OpenFromMap(gems);
+        OpenFromMap(gems, progress);
         _game.Click(Tab(Shop.PANEL.Towers));
         return Panel<ShopTowerAndWeapon>(Shop.PANEL.Towers);
     }
@@ -229,6 +231,7 @@ public sealed class ShopTests : IDisposable
     {
         var towers = OpenTowers(gems: 0);
         var entry = Track(towers, kind);
+        var unlockedBefore = towers.LIST_TOWER.ToDictionary(t => t.eTower, t => _game.Profile.CheckUnlockTower(t.eTower));
         var data = TheDataManager.Instance!.GetTowerData(kind, TOWER_LEVEL.level_1);
         Assert.Equal(data.strName, entry.txtTitle!.Text);
         Assert.Equal("UNLOCK AT LEVEL " + data.iLevelToUnlock, entry.txtContent!.Text);
@@ -256,7 +259,7 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(enough, Saved.CheckUnlockTower(kind));
         // No other kind changed.
         foreach (var other in towers.LIST_TOWER.Where(t => t.eTower != kind))
-            Assert.False(_game.Profile.CheckUnlockTower(other.eTower));
+            Assert.Equal(unlockedBefore[other.eTower], _game.Profile.CheckUnlockTower(other.eTower));
     }
 
     [Fact]
@@ -275,6 +278,28 @@ public sealed class ShopTests : IDisposable
         Assert.True(NoteShows(Note.NOTE.TowerIsReady));
         Assert.Equal("This Tower is ready to use!", _game.Popup<Note>(POP_UP.Note).txtContent!.Text);
         Assert.False(towers.objScreenBuy!.ActiveSelf);
+        Assert.Equal(500, _game.Profile.iPlayerGem);
+    }
+
+    [Theory]
+    [InlineData(0, new[] { TOWER.tower_archer })]
+    [InlineData(2, new[] { TOWER.tower_archer, TOWER.tower_magic, TOWER.tower_cannonner })]
+    [InlineData(6, new[] { TOWER.tower_archer, TOWER.tower_magic, TOWER.tower_cannonner, TOWER.tower_gunmen, TOWER.tower_poison })]
+    public void Kinds_the_player_s_progress_has_earned_are_ready_and_never_sold(int levelsWon, TOWER[] earned)
+    {
+        var towers = OpenTowers(gems: 500, profile =>
+        {
+            for (int k = 0; k < levelsWon; k++) profile.SetStar(k, 1, DIFFICUFT.Normal);
+        });
+        foreach (var entry in towers.LIST_TOWER)
+        {
+            bool free = earned.Contains(entry.eTower);
+            Assert.Equal(free, entry.objReady!.ActiveSelf);
+            Assert.Equal(free, Saved.CheckUnlockTower(entry.eTower));
+        }
+        var archer = Track(towers, TOWER.tower_archer);
+        _game.Click(archer.buButtonBuy);
+        Assert.True(NoteShows(Note.NOTE.TowerIsReady));
         Assert.Equal(500, _game.Profile.iPlayerGem);
     }
 

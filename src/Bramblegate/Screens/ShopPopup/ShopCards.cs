@@ -126,7 +126,7 @@ public static class ShopCards
         var entry = new ShopTowerAndWeapon.TRACK_TOWER
         {
             eTower = kind,
-            txtTitle = Ui.Label(card, "txtTitle", "", 34, UiSkin.Ink, Ui.TopLeft, new Vector2(178, 26), new Vector2(232, 46), TextAlign.Left),
+            txtTitle = Ui.Label(card, "txtTitle", "", 32, UiSkin.Ink, Ui.TopLeft, new Vector2(178, 26), new Vector2(226, 46), TextAlign.Left),
             txtContent = Ui.Label(card, "txtContent", "", 23, UiSkin.InkSoft, Ui.TopLeft, new Vector2(178, 68), new Vector2(290, 30), TextAlign.Left),
             buShowInfo = Ui.Button(card, "buShowInfo", UiSkin.ButtonInfo, Ui.TopRight, new Vector2(-26, 22), new Vector2(60, 60)),
         };

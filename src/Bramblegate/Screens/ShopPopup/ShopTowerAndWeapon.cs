@@ -70,9 +70,13 @@ public sealed class ShopTowerAndWeapon : Component
 
     protected override void OnDisabled() => TheEventManager.RemoveEvent(TheEventManager.EventID.UNLOCK_TOWER, _showInfo!);
 
-    /// <summary>Refreshes every kind (name, unlock level, ready mark) and closes the dialog.</summary>
+    /// <summary>
+    /// Refreshes every kind (name, unlock level, ready mark) and closes the dialog. The kinds the
+    /// player's progress has earned are unlocked first, so none of them is offered for gems.
+    /// </summary>
     public void ShowInfo()
     {
+        TheDataManager.Instance?.SetUnlockTower();
         InitAll();
         objScreenBuy?.SetActive(false);
     }
