@@ -4,8 +4,8 @@ using Bramblegate.Core;
 using Bramblegate.Data;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.UI;
-using Bramblegate.Screens.Skin;
 using Bramblegate.Screens.ShopPopup;
+using Bramblegate.Screens.Skin;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
 
 namespace Bramblegate.Screens.Popups;
