@@ -56,6 +56,7 @@ public static class PreviewScenes
         foreach (var dialog in MenuDialogs)
             world.Scenes.Register("Preview" + dialog, w => Director(w, PreviewDirector.Shot.MenuDialog, dialog));
         CheckInPreview.Register(world);
+        ShopPreviews.Register(world);
     }
 
     private static void Director(World world, PreviewDirector.Shot shot, POP_UP dialog = POP_UP.Quit)

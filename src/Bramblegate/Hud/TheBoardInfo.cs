@@ -5,6 +5,7 @@ using Bramblegate.Engine.Core;
 using Bramblegate.Engine.UI;
 using Bramblegate.Level;
 using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.ShopPopup;
 using static Bramblegate.Core.TheEnumManager;
 
 namespace Bramblegate.Hud;

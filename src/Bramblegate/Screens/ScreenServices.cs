@@ -10,6 +10,7 @@ using Bramblegate.Presentation;
 using Bramblegate.Screens.DailyGifts;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.ShopPopup;
 using Bramblegate.Screens.Skin;
 namespace Bramblegate.Screens;
 
@@ -65,7 +66,7 @@ public static class PopupLayer
             Note.Build,
             Gameover.Build,
             Victory.Build,
-            t => UnopenedPopup.Build<Shop>(t, ThePopupManager.POP_UP.Shop, "SHOP", "The shop is not open yet.").GameObject,
+            ShopLayout.Build,
             Quit.Build,
             AboutUs.Build,
             Rate.Build,

@@ -12,6 +12,8 @@ public sealed class OfflineAdverts : IAdverts
 
     public void WatchFreeGemVideo() => Log.Info("ADS: no video is ready (offline)");
 
+    public bool IsRewardedVideoReady() => false;
+
     public void HideBanner() { }
 }
 

@@ -10,6 +10,7 @@ using Bramblegate.Engine.UI;
 using Bramblegate.Hud;
 using Bramblegate.Level;
 using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.ShopPopup;
 using Bramblegate.Screens.Skin;
 using Bramblegate.Skills;
 using Bramblegate.Towers;

@@ -12,6 +12,7 @@ using Bramblegate.Platform;
 using Bramblegate.Screens.LevelMap;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.ShopPopup;
 using Bramblegate.Screens.Skin;
 using static Bramblegate.Core.TheEnumManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;

@@ -6,6 +6,7 @@ using Bramblegate.Hud;
 using Bramblegate.Platform;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.ShopPopup;
 using Bramblegate.Screens.Skin;
 using static Bramblegate.Core.TheEnumManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
@@ -63,7 +64,6 @@ public class DialogTests : IDisposable
         Assert.False(_game.IsOpen(POP_UP.Note));
         Assert.True(_game.IsOpen(POP_UP.Shop));
         Assert.Equal(panel, Shop.CHOOSE_PANEL);
-        Assert.Contains(Shop.PanelTitle(panel), _game.Popup<Shop>(POP_UP.Shop).txtContent!.Text);
     }
 
     [Theory]

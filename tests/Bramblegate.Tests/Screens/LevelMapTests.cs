@@ -9,6 +9,7 @@ using Bramblegate.Screens.EndGame;
 using Bramblegate.Screens.LevelMap;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.ShopPopup;
 using Bramblegate.Screens.Upgrade;
 using static Bramblegate.Core.TheEnumManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;

@@ -31,7 +31,8 @@ public class PopupKeyTests : IDisposable
         string.Join(",", Enum.GetValues<POP_UP>().Where(_game.IsOpen));
 
     [Theory]
-    // The menu: back asks to quit; over a popup it closes that popup only.
+    // The menu: back asks to quit; over a popup it closes that popup only; Enter over a popup without
+    // a main button (the shop) does nothing, and never reaches the menu below.
     [InlineData(SCENE.Menu, "", Key.Back, "Quit", SCENE.Menu)]
     [InlineData(SCENE.Menu, "Setting", Key.Back, "", SCENE.Menu)]
     [InlineData(SCENE.Menu, "Setting,Tutorial", Key.Back, "Setting", SCENE.Menu)]
@@ -39,12 +40,14 @@ public class PopupKeyTests : IDisposable
     [InlineData(SCENE.Menu, "Quit", Key.Back, "", SCENE.Menu)]
     [InlineData(SCENE.Menu, "Quit,Setting", Key.Back, "Quit", SCENE.Menu)]
     [InlineData(SCENE.Menu, "", Key.Confirm, "", SCENE.LevelSelection)]
-    [InlineData(SCENE.Menu, "Shop", Key.Confirm, "", SCENE.Menu)]
+    [InlineData(SCENE.Menu, "Shop", Key.Confirm, "Shop", SCENE.Menu)]
+    [InlineData(SCENE.Menu, "Shop", Key.Back, "", SCENE.Menu)]
+    [InlineData(SCENE.Menu, "CheckIn", Key.Back, "", SCENE.Menu)]
     [InlineData(SCENE.Menu, "Rate", Key.Confirm, "Rate", SCENE.Menu)]
     // The level map: back leaves for the menu only when nothing is open.
     [InlineData(SCENE.LevelSelection, "", Key.Back, "", SCENE.Menu)]
     [InlineData(SCENE.LevelSelection, "Ready,Note", Key.Back, "Ready", SCENE.LevelSelection)]
-    [InlineData(SCENE.LevelSelection, "Shop", Key.Confirm, "", SCENE.LevelSelection)]
+    [InlineData(SCENE.LevelSelection, "Shop", Key.Confirm, "Shop", SCENE.LevelSelection)]
     // A level: back and space pause; back and space again resume; the popups over play close first.
     [InlineData(SCENE.Gameplay, "", Key.Back, "Setting", SCENE.Gameplay)]
     [InlineData(SCENE.Gameplay, "Setting", Key.Back, "", SCENE.Gameplay)]

@@ -171,6 +171,8 @@ internal sealed class RecordingServices : IAdverts, IUsageReport, IGameServices,
 
     public void ShowFullAds() => Calls.Add("full ads");
     public void WatchFreeGemVideo() => Calls.Add("free gem video");
+    public bool VideoReady { get; set; }
+    public bool IsRewardedVideoReady() => VideoReady;
     public void HideBanner() => Calls.Add("hide banner");
     public void PostEvent_ClickButton(string _buttonName) => Calls.Add("click " + _buttonName);
     public void ShowLeadboardUI() => Calls.Add("leaderboard");

@@ -33,6 +33,7 @@ public sealed class UiSkinPainter : ISpritePainter, IGalleryRows
         (UiSkin.ButtonLeft.Name, "left", "#f0a02e"),
         (UiSkin.ButtonRight.Name, "right", "#f0a02e"),
         (UiSkin.ButtonSkillBoard.Name, "bolt", "#f0a02e"),
+        (UiSkin.ButtonInfo.Name, "info", "#3a8fd9"),
     ];
 
     public IEnumerable<SpriteArt> Sprites
@@ -187,6 +188,9 @@ public sealed class UiSkinPainter : ISpritePainter, IGalleryRows
                 break;
             case "right":
                 pen.Fill(Polygon(34, 26, 34, 72, 70, 49).Grow(4), white);
+                break;
+            case "info":
+                pen.Fill(Circle(50, 27, 8) | Capsule(50, 45, 50, 72, 7), white);
                 break;
             case "bolt":
                 pen.Fill(Polygon(56, 18, 30, 54, 48, 54, 42, 82, 70, 42, 52, 42).Grow(2), new Paint(Color.FromHex("#fff2a0"), Light: 0.25f, RimWidth: rim * 1.4f, RimColor: disc.Rim()));

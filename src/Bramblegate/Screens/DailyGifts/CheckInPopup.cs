@@ -45,6 +45,7 @@ public static class CheckInPopup
         checkIn.txtStatus = Ui.Label(board, "txtStatus", "", 42, UiSkin.Ink, Ui.Top, new Vector2(0, 664), new Vector2(1500, 66));
         Stock(board, checkIn);
         Reward(board, checkIn);
+        PopupKeys.Add(screen, confirm: null, close: checkIn.buBack);
         return screen;
     }
 

@@ -9,6 +9,7 @@ using Bramblegate.Engine.UI;
 using Bramblegate.Hud;
 using Bramblegate.Presentation;
 using Bramblegate.Screens.Popups;
+using Bramblegate.Screens.ShopPopup;
 using static Bramblegate.Core.TheEnumManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
 

@@ -4,6 +4,7 @@ using Bramblegate.Core;
 using Bramblegate.Data;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.UI;
+using Bramblegate.Screens.ShopPopup;
 using Bramblegate.Screens.Skin;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
 
@@ -91,7 +92,23 @@ public sealed class Note : Component
 
     private void ShowContent()
     {
-        if (txtContent != null) txtContent.Text = TextOf(eNote);
+        if (txtContent == null) return;
+        txtContent.Text = TextOf(eNote);
+        txtContent.FontSize = FontSizeFor(txtContent.Text);
+    }
+
+    public const float ContentFontSize = 48, ContentHeight = 340;
+
+    /// <summary>
+    /// A long text (a tower's figures) gets smaller letters, so all its lines, and one or two that
+    /// wrap, stay between the title and the buttons.
+    /// </summary>
+    public static float FontSizeFor(string text)
+    {
+        int lines = 1;
+        foreach (char c in text)
+            if (c == '\n') lines++;
+        return Math.Min(ContentFontSize, ContentHeight / ((lines + 2) * 1.15f));
     }
 
     /// <summary>Adds the gems one video gives to the profile, refreshes the counters and saves.</summary>
@@ -135,7 +152,7 @@ public sealed class Note : Component
     {
         var (screen, board) = PopupFrame.Build(canvas, nameof(POP_UP.Note), new Vector2(1040, 580), "NOTICE");
         var note = screen.AddComponent<Note>();
-        note.txtContent = Ui.Label(board, "txtContent", "", 48, UiSkin.Ink, Ui.Center, new Vector2(0, -20), new Vector2(900, 260));
+        note.txtContent = Ui.Label(board, "txtContent", "", ContentFontSize, UiSkin.Ink, Ui.Center, new Vector2(0, -16), new Vector2(900, ContentHeight));
         note.buBack = PopupFrame.CloseButton(board);
         note.buOk = Ui.Button(board, "buOk", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(0, -60), new Vector2(320, 116), "OK", 52, pivot: Ui.Center);
         PopupKeys.Add(screen, confirm: note.buOk, close: note.buBack);

@@ -6,6 +6,7 @@ using Bramblegate.Engine.Platform;
 using Bramblegate.Engine.Timing;
 using Bramblegate.Hud;
 using Bramblegate.Platform;
+using Bramblegate.Screens.ShopPopup;
 using static Bramblegate.Core.TheEnumManager;
 using static Bramblegate.Audio.TheSound;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
@@ -108,11 +109,14 @@ public sealed class TheUIManager : Component
         TheEventManager.PostEvent(TheEventManager.EventID.OPEN_UI_POPUP);
     }
 
-    /// <summary>Shows the shop opened on a panel.</summary>
+    /// <summary>Shows the shop opened on a panel; a shop already open (under a message) turns to that panel.</summary>
     public static void ShowPopup(Shop.PANEL _panel)
     {
         Shop.CHOOSE_PANEL = _panel;
+        var shop = ThePopupManager.Instance?.GetPopUp<Shop>(POP_UP.Shop);
+        bool wasOpen = shop is { IsActiveAndEnabled: true };
         ShowPopup(POP_UP.Shop);
+        if (wasOpen) shop!.CallPanel(_panel);
     }
 
     public static void HidePopup(POP_UP _popup)

@@ -5,8 +5,8 @@ using Bramblegate.Screens.Skin;
 namespace Bramblegate.Screens.Popups;
 
 /// <summary>
-/// A popup whose contents come with a later part of the game (the shop, the gift videos): it tells
-/// the player plainly that it is not open yet and closes with its button.
+/// A popup whose contents come with a later part of the game (the gift videos): it tells the
+/// player plainly that it is not open yet and closes with its button.
 /// </summary>
 public class UnopenedPopup : Component
 {
@@ -24,10 +24,8 @@ public class UnopenedPopup : Component
 
     protected override void OnEnabled()
     {
-        if (txtContent != null) txtContent.Text = Message();
+        if (txtContent != null) txtContent.Text = strMessage;
     }
-
-    protected virtual string Message() => strMessage;
 
     private void Close() => TheUIManager.HidePopup(ePopup);
 
@@ -44,26 +42,6 @@ public class UnopenedPopup : Component
         PopupKeys.Add(screen, confirm: driver.buOk, close: driver.buBack);
         return driver;
     }
-}
-
-/// <summary>The shop popup (gems, skill charges, towers and level coins); it opens on the panel asked for.</summary>
-public sealed class Shop : UnopenedPopup
-{
-    public enum PANEL { Gems = 0, PowerUps = 1, Coins = 2, Towers = 3 }
-
-    /// <summary>The panel to open the next time the shop is shown.</summary>
-    private static readonly WorldLocal<PANEL> CHOOSE_PANEL_InWorld = new(() => PANEL.Gems);
-    public static PANEL CHOOSE_PANEL { get => CHOOSE_PANEL_InWorld.Value; set => CHOOSE_PANEL_InWorld.Value = value; }
-
-    protected override string Message() => strMessage + "\n(" + PanelTitle(CHOOSE_PANEL) + ")";
-
-    public static string PanelTitle(PANEL panel) => panel switch
-    {
-        PANEL.PowerUps => "POWER-UPS",
-        PANEL.Coins => "COINS",
-        PANEL.Towers => "TOWERS",
-        _ => "GEMS",
-    };
 }
 
 /// <summary>The popup that offers gift packs for watching videos.</summary>

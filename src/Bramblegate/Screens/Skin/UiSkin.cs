@@ -68,6 +68,7 @@ public static class UiSkin
     public static readonly Sprite ButtonLeft = RoundButton("left", "◀");
     public static readonly Sprite ButtonRight = RoundButton("right", "▶");
     public static readonly Sprite ButtonSkillBoard = RoundButton("skill_board", "⚡");
+    public static readonly Sprite ButtonInfo = Named("ui/button_info", Disc, Color.FromHex("#3a8fd9"), "i", Color.White);
 
     // ---- icons -----------------------------------------------------------------------------
 
