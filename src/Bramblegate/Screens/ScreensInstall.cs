@@ -6,6 +6,7 @@ using Bramblegate.Engine.Rendering;
 using Bramblegate.Hud;
 using Bramblegate.Level;
 using Bramblegate.Services;
+using Bramblegate.Screens.Encyclopedia;
 using Bramblegate.Screens.LevelMap;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
@@ -15,7 +16,7 @@ using static Bramblegate.Core.TheEnumManager;
 namespace Bramblegate.Screens;
 
 /// <summary>
-/// Puts the screens into a world: the menu, the level map, the closing scene, the screens still to come,
+/// Puts the screens into a world: the menu, the level map, the closing scene, the encyclopedia, the screens still to come,
 /// the heads-up display of a level, and the services the screens answer or use.
 /// </summary>
 public static class ScreensInstall
@@ -27,8 +28,7 @@ public static class ScreensInstall
         world.Scenes.Register(nameof(SCENE.EndGame), EndGameScene.Build);
         world.Scenes.Register(nameof(SCENE.Upgrade), UnopenedSceneBuilder.For("UPGRADE TREE",
             "The upgrade tree is not open yet.\nThe stars you win are kept for it."));
-        world.Scenes.Register(nameof(SCENE.Encyclopedia), UnopenedSceneBuilder.For("ENCYCLOPEDIA",
-            "The encyclopedia is not open yet."));
+        world.Scenes.Register(nameof(SCENE.Encyclopedia), EncyclopediaScene.Build);
         PreviewScenes.Register(world);
 
         GameplayScene.AddBuilder(world, GameplayHud.Build);
