@@ -215,9 +215,29 @@ public class EncyclopediaTests
         Assert.Equal(name, book.Name);
         Assert.Equal(picture, book.Picture);
         Assert.Equal(tab != MainCode_Encyclopedia.SkillsTab, book.StatsShowing);
-        // The first entry is marked: it keeps its colours, every other entry of the tab is grey.
+        // The first entry is marked: it keeps its colours and is framed, every other entry of the tab is grey.
         Assert.Equal(Color.White, entries[0].Image().Color);
+        Assert.True(Framed(entries[0]));
         Assert.All(entries.Skip(1), b => Assert.Equal(UiSkin.Gray, b.Image().Color));
+        Assert.All(entries.Skip(1), b => Assert.False(Framed(b)));
+    }
+
+    private static bool Framed(Bramblegate.Engine.UI.UiButton entry) =>
+        entry.Transform.Find(MainCode_Encyclopedia.ChosenMarkName)!.GameObject.ActiveSelf;
+
+    [Fact]
+    public void Choosing_another_entry_moves_the_mark_to_it()
+    {
+        using var book = new EncyclopediaScreen();
+        book.Open();
+        var first = book.Tower(TOWER.tower_archer, TOWER_LEVEL.level_1);
+        var other = book.Tower(TOWER.tower_magic, TOWER_LEVEL.level_2);
+        book.Choose(other);
+        Assert.True(Framed(other));
+        Assert.Equal(Color.White, other.Image().Color);
+        Assert.False(Framed(first));
+        Assert.Equal(UiSkin.Gray, first.Image().Color);
+        Assert.Contains(book.Game.LogLines.Lines, l => l.Line == "tower_magic_level_2");
     }
 
     [Fact]

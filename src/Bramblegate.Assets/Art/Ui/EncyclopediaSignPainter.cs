@@ -26,12 +26,13 @@ public sealed class EncyclopediaSignPainter : ISpritePainter, IGalleryRows
         get
         {
             foreach (var n in Names) yield return new SpriteArt(n, 96, 96);
+            yield return new SpriteArt(EncyclopediaPictures.ChosenFrame.Name, 96, 96, Border: 32);
         }
     }
 
     public IEnumerable<GalleryRow> GalleryRows
     {
-        get { yield return new GalleryRow("interface", "encyclopedia signs", Names); }
+        get { yield return new GalleryRow("interface", "encyclopedia signs", [.. Names, EncyclopediaPictures.ChosenFrame.Name]); }
     }
 
     private static Paint P(Color c, float rim, float light = 0.45f, float gloss = 0) => new(c, Light: light, RimWidth: rim, Gloss: gloss);
@@ -41,6 +42,11 @@ public sealed class EncyclopediaSignPainter : ISpritePainter, IGalleryRows
         var pen = new Pen(canvas, canvas.Width / 100f, Vector2.Zero);
         float rim = 1.1f + 0.25f * pen.Scale;
         var name = sprite.Name;
+        if (name == EncyclopediaPictures.ChosenFrame.Name)
+        {
+            ChosenFrame(pen);
+            return;
+        }
         if (name == EncyclopediaPictures.Damage.Name) Sword(pen, rim);
         else if (name == EncyclopediaPictures.Interval.Name) Hourglass(pen, rim);
         else if (name == EncyclopediaPictures.Speed.Name) Chevrons(pen, rim);
@@ -50,6 +56,14 @@ public sealed class EncyclopediaSignPainter : ISpritePainter, IGalleryRows
         else if (name == EncyclopediaPictures.Boss.Name) Crown(pen, rim);
         else if (name == EncyclopediaPictures.Cooldown.Name) Stopwatch(pen, rim);
         Finish.Outline(canvas, rim);
+    }
+
+    /// <summary>A glowing gold ring with round corners; it is stretched around the chosen entry, its corners kept.</summary>
+    private static void ChosenFrame(Pen pen)
+    {
+        var gold = Color.FromHex("#ffd34d");
+        pen.Soft(Rect(3, 3, 94, 94, 24).Ring(7), gold.Alpha(0.55f), 4);
+        pen.Fill(Rect(8, 8, 84, 84, 20).Ring(7), new Paint(gold, Light: 0.5f, RimWidth: 1.4f, RimColor: Color.FromHex("#7a4a0c"), Gloss: 0.5f));
     }
 
     private static void Sword(Pen pen, float rim)

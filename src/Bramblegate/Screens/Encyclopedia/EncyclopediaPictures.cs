@@ -22,6 +22,9 @@ public static class EncyclopediaPictures
 
     public static Sprite Skill(SKILL skill) => UiSkin.SkillIcon(SkillBoard.IconOf(skill), skill);
 
+    /// <summary>The gold frame around the chosen entry; nothing is drawn in its place until it is painted.</summary>
+    public static readonly Sprite ChosenFrame = new("ui/entry_chosen") { StandIn = new SpriteStandIn(null, Color.Clear) };
+
     // ---- signs beside the figures -------------------------------------------------------------
 
     private static readonly Sprite Disc = new("circle");

@@ -208,7 +208,12 @@ public static class EncyclopediaScene
         var image = go.AddComponent<UiImage>();
         image.Sprite = picture;
         image.PreserveAspect = true;
-        return go.AddComponent<UiButton>();
+        var button = go.AddComponent<UiButton>();
+        var frame = Ui.Fill(go.Transform, MainCode_Encyclopedia.ChosenMarkName, -8).AddComponent<UiImage>();
+        frame.Sprite = EncyclopediaPictures.ChosenFrame;
+        frame.RaycastTarget = false;
+        frame.GameObject.SetActive(false);
+        return button;
     }
 
     // ---- the page -----------------------------------------------------------------------------

@@ -305,10 +305,17 @@ public sealed class MainCode_Encyclopedia : Component
     /// <summary>A skill's name: its shop row's pack name, or its id made readable.</summary>
     public static string SkillTitle(SKILL skill) => ShopRecordOf(skill)?.strPackName is { Length: > 0 } name ? name : NameFromId(skill.ToString());
 
-    /// <summary>Marks the chosen button of a list: it keeps its colours, the others go grey.</summary>
+    /// <summary>The child of an entry button that frames it while it is the chosen one.</summary>
+    public const string ChosenMarkName = "Chosen";
+
+    /// <summary>Marks the chosen button of a list: it keeps its colours and gets its frame, the others go grey.</summary>
     public void ColorButtonWasChoose(UiButton button, List<UiButton> list)
     {
-        foreach (var b in list) b.Image().Color = b == button ? Color.White : UiSkin.Gray;
+        foreach (var b in list)
+        {
+            b.Image().Color = b == button ? Color.White : UiSkin.Gray;
+            b.Transform.Find(ChosenMarkName)?.GameObject.SetActive(b == button);
+        }
         Log.Info(button.GameObject.Name);
     }
 
