@@ -1,4 +1,5 @@
 using Bramblegate.Core;
+using Bramblegate.Enemies;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Presentation;
 using Bramblegate.Screens.Skin;
@@ -17,6 +18,12 @@ public static class EncyclopediaPictures
 {
     public static Sprite Enemy(ENEMY kind) =>
         new(SpriteFrames.Name(EnumNames<ENEMY>.Names[(int)kind], SpriteFrames.Walk, 0));
+
+    /// <summary>
+    /// How large an enemy shows on the page against a boss: smaller, as on the field, and not stretched
+    /// as far past the size its picture is painted at (88 pixels against a boss's 144).
+    /// </summary>
+    public static float PageScale(ENEMY kind) => EnemyTemplates.IsBossKind(kind) ? 1f : 0.8f;
 
     public static Sprite Tower(TOWER kind, TOWER_LEVEL level) => TowerTemplates.LevelSprite(kind, (int)level);
 

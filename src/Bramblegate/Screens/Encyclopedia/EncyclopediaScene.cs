@@ -222,7 +222,8 @@ public static class EncyclopediaScene
     {
         var page = Ui.Image(root, "PageBoard", UiSkin.Panel, Color.White, Ui.TopLeft, PageAt, PageSize).Transform;
         var frame = Ui.Image(page, "PictureFrame", UiSkin.PanelDark, Color.White, Ui.TopLeft, new Vector2(34, 34), new Vector2(290, 290));
-        book.imgMainIcon = Ui.Image(frame.Transform, "imgMainIcon", null, Color.White, Ui.Center, Vector2.Zero, new Vector2(236, 236));
+        // Pictures stand on the frame's floor, as on the field.
+        book.imgMainIcon = Ui.Image(frame.Transform, "imgMainIcon", null, Color.White, Ui.Bottom, new Vector2(0, -27), MainCode_Encyclopedia.PictureSize);
         book.imgMainIcon.PreserveAspect = true;
         book.imgMainIcon.RaycastTarget = false;
 

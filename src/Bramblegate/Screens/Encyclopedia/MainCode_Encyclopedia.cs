@@ -1,4 +1,5 @@
 using Bramblegate.Audio;
+using Bramblegate.Core;
 using Bramblegate.Data;
 using Bramblegate.Data.Tables;
 using Bramblegate.Enemies;
@@ -237,7 +238,7 @@ public sealed class MainCode_Encyclopedia : Component
         SetText(txtHP, Number(record.iMaxHp));
         ColorButtonWasChoose(button, LIST_IMAGE_BUTTON_ENEMIES);
         // Each enemy shows its own picture, not the last tower's.
-        ShowPicture(button.Image().Sprite);
+        ShowPicture(button.Image().Sprite, EnemyScale(button));
 
         SetText(txtKind, record.bBoss ? "BOSS" : "ENEMY");
         ShowMore(
@@ -264,7 +265,7 @@ public sealed class MainCode_Encyclopedia : Component
         SetText(txtContent, "");
         SetAllFigures(None);
         ColorButtonWasChoose(button, LIST_IMAGE_BUTTON_ENEMIES);
-        ShowPicture(button.Image().Sprite);
+        ShowPicture(button.Image().Sprite, EncyclopediaPictures.PageScale(kind));
         SetText(txtKind, EnemyTemplates.IsBossKind(kind) ? "BOSS" : "ENEMY");
         ShowMore(
             new Figure(UiSkin.Coin, "COINS", None),
@@ -337,13 +338,23 @@ public sealed class MainCode_Encyclopedia : Component
         }
     }
 
-    private void ShowPicture(Sprite? sprite)
+    private static float EnemyScale(UiButton button) =>
+        button.GameObject.GetComponent<EnemyInfo>() is { iIndex: >= 0 } info && info.iIndex < EnumNames<ENEMY>.Count
+            ? EncyclopediaPictures.PageScale((ENEMY)info.iIndex)
+            : 1f;
+
+    /// <summary>The large picture, at a share of its full size.</summary>
+    private void ShowPicture(Sprite? sprite, float scale = 1f)
     {
         if (imgMainIcon == null) return;
         imgMainIcon.Sprite = sprite;
         imgMainIcon.Color = Color.White;
         imgMainIcon.GameObject.SetActive(sprite != null);
+        if (imgMainIcon.GameObject.GetComponent<UiRect>() is { } rect) rect.Size = PictureSize * scale;
     }
+
+    /// <summary>The large picture's full size, in design pixels.</summary>
+    public static readonly System.Numerics.Vector2 PictureSize = new(236, 236);
 
     private void SetAllFigures(string text)
     {
