@@ -57,6 +57,7 @@ public static class PreviewScenes
             world.Scenes.Register("Preview" + dialog, w => Director(w, PreviewDirector.Shot.MenuDialog, dialog));
         CheckInPreview.Register(world);
         ShopPreviews.Register(world);
+        EncyclopediaPreviews.Register(world);
     }
 
     private static void Director(World world, PreviewDirector.Shot shot, POP_UP dialog = POP_UP.Quit)

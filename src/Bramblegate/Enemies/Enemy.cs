@@ -55,6 +55,12 @@ public class Enemy : Component
     /// <summary>Damage of a mine or one fireball.</summary>
     public const int SkillBlastDamage = 100;
 
+    /// <summary>A poison pond hurts in this many blows, one a second.</summary>
+    public const int PoisonBlows = 10;
+
+    /// <summary>Damage of one poison blow.</summary>
+    public const int PoisonBlowDamage = 5;
+
     private static readonly Vector3 Parking = new(1000, 1000, 0);
 
     // Cached operations, made per object when it wakes (a copied object must not keep its original's).
@@ -301,14 +307,14 @@ public class Enemy : Component
     }
 
     /// <summary>The enemy walked into a poison pond: ten blows of 5, one a second, the first a second from now.</summary>
-    public void HitPondOfPoison() => StartSequence(PoisonBlows());
+    public void HitPondOfPoison() => StartSequence(PoisonSequence());
 
-    private IEnumerator<Wait> PoisonBlows()
+    private IEnumerator<Wait> PoisonSequence()
     {
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < PoisonBlows; i++)
         {
             yield return Wait.GameSeconds(1);
-            ReduceHP(5);
+            ReduceHP(PoisonBlowDamage);
         }
     }
 

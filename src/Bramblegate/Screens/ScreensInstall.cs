@@ -7,6 +7,7 @@ using Bramblegate.Hud;
 using Bramblegate.Level;
 using Bramblegate.Services;
 using Bramblegate.Screens.DailyGifts;
+using Bramblegate.Screens.Encyclopedia;
 using Bramblegate.Screens.LevelMap;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
@@ -17,7 +18,7 @@ using static Bramblegate.Core.TheEnumManager;
 namespace Bramblegate.Screens;
 
 /// <summary>
-/// Puts the screens into a world: the menu, the level map, the closing scene, the upgrade tree, the screens still to come,
+/// Puts the screens into a world: the menu, the level map, the closing scene, the upgrade tree, the encyclopedia,
 /// the heads-up display of a level, and the services the screens answer or use.
 /// </summary>
 public static class ScreensInstall
@@ -28,8 +29,7 @@ public static class ScreensInstall
         world.Scenes.Register(nameof(SCENE.LevelSelection), LevelSelectionScene.Build);
         world.Scenes.Register(nameof(SCENE.EndGame), EndGameScene.Build);
         world.Scenes.Register(nameof(SCENE.Upgrade), UpgradeScene.Build);
-        world.Scenes.Register(nameof(SCENE.Encyclopedia), UnopenedSceneBuilder.For("ENCYCLOPEDIA",
-            "The encyclopedia is not open yet."));
+        world.Scenes.Register(nameof(SCENE.Encyclopedia), EncyclopediaScene.Build);
         PreviewScenes.Register(world);
 
         GameplayScene.AddBuilder(world, GameplayHud.Build);

@@ -5,6 +5,7 @@ using Bramblegate.Desktop.Hosting;
 using Bramblegate.Enemies;
 using Bramblegate.Hud.BuildMenu;
 using Bramblegate.Level;
+using Bramblegate.Screens.Encyclopedia;
 using Bramblegate.Screens.Upgrade;
 using Bramblegate.Towers;
 using static Bramblegate.Core.TheEnumManager;
@@ -35,6 +36,7 @@ public sealed class CheckSceneTests
             PreviewScenes.Victory, PreviewScenes.Defeat, "PreviewNote", PreviewScenes.Upgrade, PreviewScenes.UpgradeBought,
         };
         expected.AddRange(PreviewScenes.MenuDialogs.Select(d => "Preview" + d));
+        expected.AddRange([EncyclopediaPreviews.Enemies, EncyclopediaPreviews.Skills, EncyclopediaPreviews.Tips]);
 
         Assert.All(expected, name => Assert.Contains(name, names));
     }
@@ -86,6 +88,9 @@ public sealed class CheckSceneTests
     [InlineData(CombatCheckScene.BuyBoardName, 10)]
     [InlineData(GameplayDemo.SceneName, RunSeconds)]
     [InlineData(ArtShowcaseScene.SceneName, 2.2)]
+    [InlineData(EncyclopediaPreviews.Enemies, 3)]
+    [InlineData(EncyclopediaPreviews.Skills, 3)]
+    [InlineData(EncyclopediaPreviews.Tips, 3)]
     public void A_developer_scene_reaches_the_picture_it_is_for(string scene, double seconds)
     {
         using var game = new CheckSceneGame();
@@ -145,6 +150,19 @@ public sealed class CheckSceneTests
             case ArtShowcaseScene.SceneName:
                 Assert.True(game.Showing<Enemy>().Count >= 5, $"{game.Showing<Enemy>().Count} enemies on the field");
                 Assert.True(game.Showing<Tower>().Count >= 4, $"{game.Showing<Tower>().Count} towers built");
+                break;
+            case EncyclopediaPreviews.Enemies:
+                Assert.Equal(nameof(SCENE.Encyclopedia), active);
+                Assert.Equal(MainCode_Encyclopedia.EnemiesTab, MainCode_Encyclopedia.Instance!.iCurrentPanel);
+                Assert.Equal(nameof(ENEMY.boss_spide_yellow), MainCode_Encyclopedia.Instance.imgMainIcon!.Sprite!.Name.Split('/')[0]);
+                break;
+            case EncyclopediaPreviews.Skills:
+                Assert.Equal(MainCode_Encyclopedia.SkillsTab, MainCode_Encyclopedia.Instance!.iCurrentPanel);
+                Assert.False(MainCode_Encyclopedia.Instance.objBoardInfo!.ActiveSelf);
+                break;
+            case EncyclopediaPreviews.Tips:
+                Assert.True(MainCode_Encyclopedia.Instance!.objTipsScreen!.ActiveSelf, "the tips screen is not open");
+                Assert.Equal(2, MainCode_Encyclopedia.Instance._index);
                 break;
             default:
                 if (scene.StartsWith("Preview", StringComparison.Ordinal))

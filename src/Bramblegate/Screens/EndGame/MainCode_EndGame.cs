@@ -34,23 +34,3 @@ public sealed class MainCode_EndGame : Component
         if (Input.WasReleased(Key.Back)) TheUIManager.Instance?.LoadScene(SCENE.Menu, false);
     }
 }
-
-/// <summary>The driver of a screen that comes with a later part of the game: it says so and leads back to the level map.</summary>
-public sealed class UnopenedScene : Component
-{
-    public UiButton? buBack;
-
-    protected override void OnFirstFrame()
-    {
-        var camera = FixScreen.FindMainCamera(World);
-        if (camera != null) ThePopupManager.Instance?.SetCameraForPopupCanvas(camera);
-        buBack?.AddListener(GoBack);
-    }
-
-    protected override void OnUpdate()
-    {
-        if (Input.WasReleased(Key.Back)) GoBack();
-    }
-
-    private void GoBack() => TheUIManager.Instance?.LoadScene(SCENE.LevelSelection, true);
-}

@@ -102,22 +102,3 @@ public static class EndGameScene
         node.GameObject.AddComponent<TheBoardInfo>().eBoardInfo = kind;
     }
 }
-
-/// <summary>A screen that comes with a later part of the game (the upgrade tree, the encyclopedia): it says so and leads back.</summary>
-public static class UnopenedSceneBuilder
-{
-    public static Action<World> For(string title, string message) => world =>
-    {
-        ScreenServices.Ensure(world);
-        var camera = ScreenServices.MainCamera(world, Color.FromHex("#24351f"));
-        ScreenServices.PlatformSettingsObject(world);
-        var canvas = Ui.Canvas(world, "Canvas", 10, camera);
-        var driver = canvas.GameObject.AddComponent<UnopenedScene>();
-        Ui.Veil(canvas.Transform, "Ground", Color.FromHex("#5f8f43"));
-        var board = Ui.Image(canvas.Transform, "Board", UiSkin.Panel, Color.White, Ui.Center, Vector2.Zero, new Vector2(1160, 620)).Transform;
-        var ribbon = Ui.Image(board, "TitleRibbon", UiSkin.Ribbon, Color.White, Ui.Top, new Vector2(0, 6), new Vector2(760, 116), pivot: Ui.Center);
-        Ui.Caption(ribbon.Transform, title, 58, Color.White, UiSkin.TextEdge);
-        Ui.Label(board, "txtContent", message, 48, UiSkin.Ink, Ui.Center, new Vector2(0, -20), new Vector2(1000, 260));
-        driver.buBack = Ui.Button(board, "buBack", UiSkin.ButtonOrange, Ui.Bottom, new Vector2(0, -80), new Vector2(380, 124), "◀ LEVEL MAP", 44, pivot: Ui.Center);
-    };
-}
