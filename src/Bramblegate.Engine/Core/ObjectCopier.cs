@@ -64,6 +64,7 @@ internal static class ObjectCopier
         c.EnabledHookCalled = false;
         c.QueuedForFirstFrame = false;
         c.IsDestroyed = false;
+        c.ScheduledCalls = null; // the original's calls stay the original's
     }
 
     private static void Remap(Component c, Dictionary<object, object> map)
