@@ -44,6 +44,12 @@ public abstract class Component
     internal bool EnabledHookCalled { get; set; }
     internal bool QueuedForFirstFrame { get; set; }
 
+    /// <summary>This component's delayed and repeating calls still in the scheduler, so finding them scans only its own.</summary>
+    internal List<ScheduledCall>? ScheduledCalls { get; set; }
+
+    /// <summary>This component's step sequences still in the runner, so stopping them scans only its own.</summary>
+    internal List<Sequence>? RunningSequences { get; set; }
+
     /// <summary>The component's type overrides <see cref="OnTriggerEnter"/>.</summary>
     internal bool HearsTriggers { get; set; }
 

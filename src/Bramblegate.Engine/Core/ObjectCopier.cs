@@ -64,6 +64,8 @@ internal static class ObjectCopier
         c.EnabledHookCalled = false;
         c.QueuedForFirstFrame = false;
         c.IsDestroyed = false;
+        c.ScheduledCalls = null; // the original's calls and sequences stay the original's
+        c.RunningSequences = null;
     }
 
     private static void Remap(Component c, Dictionary<object, object> map)

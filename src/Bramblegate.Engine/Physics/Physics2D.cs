@@ -32,7 +32,10 @@ public sealed partial class Physics2D
         _colliders.Add(c);
     }
 
-    internal void Unregister(Collider2D c) => _colliders.Remove(c);
+    // Colliders join the list in registration order, so one leaves it through a binary search.
+    internal void Unregister(Collider2D c) => OrderedRemoval.Remove(_colliders, c, StampOf);
+
+    private static readonly Func<Collider2D, long> StampOf = static c => c.RegistrationOrder;
 
     /// <summary>The topmost non-trigger collider under a world point, or none.</summary>
     public Collider2D? OverlapPoint(Vector2 point, bool includeTriggers = false)

@@ -11,6 +11,10 @@ public sealed class RenderRegistry
     public List<LineRenderer> Lines { get; } = new();
     public List<WorldText> Texts { get; } = new();
 
+    private long _spriteStamps;
+
+    internal long NextSpriteStamp() => ++_spriteStamps;
+
     /// <summary>
     /// The camera touches are read through: the first one marked main, else the first that draws the
     /// play field (a camera that only paints the letterbox bars never is), else none.

@@ -21,8 +21,18 @@ public sealed class SpriteRenderer : Component
     /// <summary>A free number the art may read (for example the phase of a walk cycle).</summary>
     public float Phase { get; set; }
 
-    protected internal override void OnEnabled() => World.Rendering.Sprites.Add(this);
-    protected internal override void OnDisabled() => World.Rendering.Sprites.Remove(this);
+    /// <summary>When it last joined the drawn sprites: the list is in this order, so leaving it is a binary search.</summary>
+    internal long ShownStamp { get; private set; }
+
+    private static readonly Func<SpriteRenderer, long> StampOf = static s => s.ShownStamp;
+
+    protected internal override void OnEnabled()
+    {
+        ShownStamp = World.Rendering.NextSpriteStamp();
+        World.Rendering.Sprites.Add(this);
+    }
+
+    protected internal override void OnDisabled() => OrderedRemoval.Remove(World.Rendering.Sprites, this, StampOf);
 }
 
 /// <summary>A straight line between two points (world points, or the object's local points).</summary>

@@ -45,6 +45,7 @@ public sealed class Scheduler
         double every = rate >= 0 ? Seconds(rate) : -1; // NaN or negative: a one-shot
         var call = new ScheduledCall(owner, clock, due, every, action);
         _calls.Add(call);
+        (owner.ScheduledCalls ??= new List<ScheduledCall>()).Add(call);
         return call;
     }
 
@@ -59,17 +60,30 @@ public sealed class Scheduler
         return (double)(decimal)value;
     }
 
+    // A component's own calls are kept beside the list of all of them: asking about or cancelling one
+    // component's calls costs as much with ten pending calls in the world as with ten thousand.
+
     internal bool IsPending(Component owner, Action? action)
     {
-        foreach (var c in _calls)
-            if (!c.IsCancelled && c.Owner == owner && (action == null || c.Action.Equals(action))) return true;
+        var own = owner.ScheduledCalls;
+        if (own == null) return false;
+        for (int i = 0; i < own.Count; i++)
+        {
+            var c = own[i];
+            if (!c.IsCancelled && (action == null || c.Action.Equals(action))) return true;
+        }
         return false;
     }
 
     internal void Cancel(Component owner, Action? action)
     {
-        foreach (var c in _calls)
-            if (c.Owner == owner && (action == null || c.Action.Equals(action))) c.Cancel();
+        var own = owner.ScheduledCalls;
+        if (own == null) return;
+        for (int i = 0; i < own.Count; i++)
+        {
+            var c = own[i];
+            if (action == null || c.Action.Equals(action)) c.Cancel();
+        }
     }
 
     internal void Run()
@@ -87,12 +101,20 @@ public sealed class Scheduler
             call.Action();
             if (call.IsCancelled) anyGone = true;
         }
-        if (anyGone) _calls.RemoveAll(static c => c.IsCancelled);
+        if (anyGone) _calls.RemoveAll(Forget);
     }
+
+    /// <summary>True for a call that is over; it leaves its owner's list as it leaves the scheduler's.</summary>
+    private static readonly Predicate<ScheduledCall> Forget = static call =>
+    {
+        if (!call.IsCancelled) return false;
+        call.Owner.ScheduledCalls?.Remove(call);
+        return true;
+    };
 
     internal void CancelOwnedBy(GameObject go)
     {
-        foreach (var c in _calls)
-            if (c.Owner.GameObject == go) c.Cancel();
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++) Cancel(comps[i], null);
     }
 }

@@ -122,20 +122,36 @@ public sealed class SequenceRunner
         }
         // The first steps run at once, up to the first wait, before StartSequence returns.
         seq.Step(_clock);
-        if (!seq.IsDone) _running.Add(seq);
+        if (!seq.IsDone)
+        {
+            _running.Add(seq);
+            (owner.RunningSequences ??= new List<Sequence>()).Add(seq);
+        }
         return seq;
     }
 
     // Stopping runs the steps' cleanup, which may start other sequences: walk by index, not by enumerator.
+    // Each component's own sequences are kept beside the list of all: hiding an object looks at its own only.
     internal void StopAll(Component owner)
     {
-        for (int i = 0; i < _running.Count; i++) if (_running[i].Owner == owner) _running[i].Stop();
+        var own = owner.RunningSequences;
+        if (own == null) return;
+        for (int i = 0; i < own.Count; i++) own[i].Stop();
     }
 
     internal void StopOwnedBy(GameObject go)
     {
-        for (int i = 0; i < _running.Count; i++) if (_running[i].Owner.GameObject == go) _running[i].Stop();
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++) StopAll(comps[i]);
     }
+
+    /// <summary>True for a finished sequence; it leaves its owner's list as it leaves the runner's.</summary>
+    private static readonly Predicate<Sequence> Forget = static s =>
+    {
+        if (!s.IsDone) return false;
+        s.Owner.RunningSequences?.Remove(s);
+        return true;
+    };
 
     internal void Run()
     {
@@ -148,6 +164,6 @@ public sealed class SequenceRunner
             if (!s.IsDone) s.Step(_clock);
             if (s.IsDone) anyDone = true;
         }
-        if (anyDone) _running.RemoveAll(static s => s.IsDone);
+        if (anyDone) _running.RemoveAll(Forget);
     }
 }

@@ -9,12 +9,18 @@ namespace Bramblegate.Core;
 internal sealed class ListenerList<T> where T : Delegate
 {
     private readonly List<T> _entries = new();
+    // Each entry's target beside it: equal delegates have the same target, so a removal compares
+    // references down the list and tests equality only where the target matches (one entry for a
+    // crowd of enemies, each listening with its own method).
+    private readonly List<object?> _targets = new();
 
     public int Count => _entries.Count;
 
     public void Add(T? callback)
     {
-        if (callback != null) _entries.Add(callback);
+        if (callback == null) return;
+        _entries.Add(callback);
+        _targets.Add(callback.Target);
     }
 
     /// <summary>
@@ -24,17 +30,24 @@ internal sealed class ListenerList<T> where T : Delegate
     public void RemoveLast(T? callback)
     {
         if (callback == null) return;
-        for (int i = _entries.Count - 1; i >= 0; i--)
+        var target = callback.Target;
+        var targets = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_targets);
+        for (int i = targets.Length - 1; i >= 0; i--)
         {
-            if (_entries[i].Equals(callback))
+            if (ReferenceEquals(targets[i], target) && _entries[i].Equals(callback))
             {
                 _entries.RemoveAt(i);
+                _targets.RemoveAt(i);
                 return;
             }
         }
     }
 
-    public void Clear() => _entries.Clear();
+    public void Clear()
+    {
+        _entries.Clear();
+        _targets.Clear();
+    }
 
     /// <summary>Copies the entries into a pooled array; hand it back with <see cref="Release"/>.</summary>
     public T[] Snapshot(out int count)

@@ -63,6 +63,10 @@ public class Enemy : Component
 
     private static readonly Vector3 Parking = new(1000, 1000, 0);
 
+    // Where this enemy stands in the list of enemies in play, and how many times it was added there.
+    internal int LiveSlot = -1;
+    internal int LiveEntries;
+
     // Cached operations, made per object when it wakes (a copied object must not keep its original's).
     private Action? _setAllowReduceHp;
     private Action? _attackSoldier;

@@ -131,3 +131,32 @@ public sealed class LinkChecker : Component
         PartWasOwnChildWhenCreated = links.Part!.Transform.Parent == Transform;
     }
 }
+
+public class CopiedCallsTests : EngineTestBase
+{
+    [Fact]
+    public void A_copy_has_none_of_its_originals_calls_or_sequences_and_ending_them_on_one_leaves_the_other()
+    {
+        var original = World.Create("original").AddComponent<Plain>();
+        int originalTicks = 0, copyTicks = 0;
+        original.CallRepeating(Bramblegate.Engine.Timing.Clock.Game, 0.1f, 0.1f, () => originalTicks++);
+        original.StartSequence(Forever());
+        var copy = World.Copy(original.GameObject).GetComponent<Plain>()!;
+        Assert.False(copy.IsCallingAny());
+        copy.CallRepeating(Bramblegate.Engine.Timing.Clock.Game, 0.1f, 0.1f, () => copyTicks++);
+        var copySequence = copy.StartSequence(Forever());
+
+        original.CancelAllCalls();
+        original.GameObject.SetActive(false); // ends the original's sequence
+        Host.Advance(0.55);
+        Assert.Equal(0, originalTicks);
+        Assert.InRange(copyTicks, 4, 6);
+        Assert.False(copySequence.IsDone);
+        Assert.True(copy.IsCallingAny());
+    }
+
+    private static IEnumerator<Bramblegate.Engine.Timing.Wait> Forever()
+    {
+        while (true) yield return Bramblegate.Engine.Timing.Wait.GameSeconds(1);
+    }
+}

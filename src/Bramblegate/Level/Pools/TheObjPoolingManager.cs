@@ -26,7 +26,7 @@ public sealed class TheObjPoolingManager : Component
     public Template? objSkill_PondOfPoison;
     public Template? objSkill_Reinforcements_2Mans;
     public Template? objSkill_Reinforcements_3Mans;
-    public List<Enemy> LIST_ENEMY_IN_GAMEPLAY = new();
+    public LiveEnemyList LIST_ENEMY_IN_GAMEPLAY = new();
     public Template? objTowerPos_OfGlassMaps;
     public Template? objTowerPos_OfSnowMaps;
     public Sprite? sprCallWave_Skull;
@@ -154,10 +154,11 @@ public sealed class TheObjPoolingManager : Component
         // so the answer is the one the plain distance comparison gives.
         float reject = best * best * 1.0001f + 1e-6f;
         Enemy? answer = null;
-        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(LIST_ENEMY_IN_GAMEPLAY);
+        var list = LIST_ENEMY_IN_GAMEPLAY.Slots;
         for (int i = 0; i < list.Length; i++)
         {
             var e = list[i];
+            if (e == null) continue;
             var p = (e.m_tranform ?? e.Transform).Position;
             float dx = p.X - _fromPos.X, dy = p.Y - _fromPos.Y;
             if (dx * dx + dy * dy > reject) continue;
