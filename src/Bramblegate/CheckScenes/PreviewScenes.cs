@@ -47,6 +47,7 @@ public static class PreviewScenes
         world.Scenes.Register("PreviewNote", w => Director(w, PreviewDirector.Shot.Note));
         foreach (var dialog in MenuDialogs)
             world.Scenes.Register("Preview" + dialog, w => Director(w, PreviewDirector.Shot.MenuDialog, dialog));
+        ServicesPreviews.Register(world);
     }
 
     private static void Director(World world, PreviewDirector.Shot shot, POP_UP dialog = POP_UP.Quit)

@@ -44,6 +44,7 @@ public static class ContentValidator
     {
         new TableContentCheck(),
         new LevelContentCheck(),
+        new AchievementContentCheck(),
     };
 
     public static List<ContentProblem> CheckFolder(string folder)

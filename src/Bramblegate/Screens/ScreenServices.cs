@@ -10,6 +10,8 @@ using Bramblegate.Presentation;
 using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
 using Bramblegate.Screens.Skin;
+using Bramblegate.Services;
+using Bramblegate.Services.Adverts;
 namespace Bramblegate.Screens;
 
 /// <summary>
@@ -25,6 +27,7 @@ public static class ScreenServices
         if (ThePopupManager.Instance == null) PopupLayer.Create(world);
         if (TheUIManager.Instance == null) world.Create(nameof(TheUIManager)).AddComponent<TheUIManager>();
         if (Loading.Instance == null) Loading.Create(world);
+        ServiceManagers.Ensure(world);
     }
 
     /// <summary>The scene's main camera.</summary>
@@ -69,7 +72,7 @@ public static class PopupLayer
             Rate.Build,
             t => UnopenedPopup.Build<CheckIn>(t, ThePopupManager.POP_UP.CheckIn, "DAILY GIFTS", "The daily gift calendar is not open yet.").GameObject,
             Ready.Build,
-            t => UnopenedPopup.Build<RewardedVideo>(t, ThePopupManager.POP_UP.RewardedVideo, "FREE GIFTS", "Gift videos are not open yet.").GameObject,
+            RewardedVideo.Build,
             Tutorial.Build,
         ];
         var popups = EnumNames<ThePopupManager.POP_UP>.Values;

@@ -23,6 +23,9 @@ public interface IAdverts
     /// <summary>Starts a rewarded video that pays the profile's gems per video.</summary>
     void WatchFreeGemVideo();
 
+    /// <summary>Whether a rewarded video could be shown now; a network that cannot tell has none ready.</summary>
+    bool IsRewardedVideoReady() => false;
+
     void HideBanner();
 }
 

@@ -8,6 +8,7 @@ using Bramblegate.Engine.UI;
 using Bramblegate.Hud;
 using Bramblegate.Presentation;
 using Bramblegate.Screens.Popups;
+using Bramblegate.Services;
 using static Bramblegate.Core.TheEnumManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
 
@@ -72,14 +73,16 @@ public sealed class MainCode_LevelSelection : Component
         buUpgrade?.AddListener(() => TheUIManager.Instance?.LoadScene(SCENE.Upgrade, false));
         buBook?.AddListener(() => TheUIManager.Instance?.LoadScene(SCENE.Encyclopedia, false));
         buRewardedVideo?.AddListener(() => TheUIManager.ShowPopup(POP_UP.RewardedVideo));
+        buAcheivenment?.AddListener(TheUIManager.OpenAchievementUI);
+        buLeaderboard?.AddListener(TheUIManager.OpenLeaderboardUI);
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
         Init();
     }
 
-    /// <summary>The back key closes the popup on top, or goes back to the menu when none is open.</summary>
+    /// <summary>The back key closes the services screen or the popup on top, or goes back to the menu when none is open.</summary>
     protected override void OnUpdate()
     {
-        if (!Input.BackPressed) return;
+        if (!Input.BackPressed || ServiceOverlay.TakeBackKey()) return;
         var top = ThePopupManager.Instance?.TopmostShowing();
         if (top.HasValue) TheUIManager.HidePopup(top.Value);
         else TheUIManager.Instance?.LoadScene(SCENE.Menu, true);

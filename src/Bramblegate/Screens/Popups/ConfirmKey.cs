@@ -1,6 +1,7 @@
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Input;
 using Bramblegate.Engine.UI;
+using Bramblegate.Services;
 
 namespace Bramblegate.Screens.Popups;
 
@@ -12,7 +13,8 @@ public sealed class ConfirmKey : Component
 
     protected override void OnUpdate()
     {
-        if (!Input.WasPressed(Key.Confirm) || buConfirm == null) return;
+        // A services screen over the popups takes the key from them.
+        if (!Input.WasPressed(Key.Confirm) || buConfirm == null || ServiceOverlay.AnyShowing) return;
         if (ThePopupManager.Instance?.TopmostShowing() == ePopup) buConfirm.Click();
     }
 

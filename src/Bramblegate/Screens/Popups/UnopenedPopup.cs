@@ -5,8 +5,8 @@ using Bramblegate.Screens.Skin;
 namespace Bramblegate.Screens.Popups;
 
 /// <summary>
-/// A popup whose contents come with a later part of the game (the shop, the daily calendar, the gift
-/// videos): it tells the player plainly that it is not open yet and closes with its button.
+/// A popup whose contents come with a later part of the game (the shop, the daily calendar): it tells
+/// the player plainly that it is not open yet and closes with its button.
 /// </summary>
 public class UnopenedPopup : Component
 {
@@ -68,6 +68,3 @@ public sealed class Shop : UnopenedPopup
 
 /// <summary>The daily check-in calendar popup.</summary>
 public sealed class CheckIn : UnopenedPopup { }
-
-/// <summary>The popup that offers gift packs for watching videos.</summary>
-public sealed class RewardedVideo : UnopenedPopup { }
