@@ -5,6 +5,8 @@ using Bramblegate.Desktop.Hosting;
 using Bramblegate.Enemies;
 using Bramblegate.Hud.BuildMenu;
 using Bramblegate.Level;
+using Bramblegate.Services.Adverts;
+using Bramblegate.Services.PlayGames;
 using Bramblegate.Towers;
 using static Bramblegate.Core.TheEnumManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
@@ -32,6 +34,7 @@ public sealed class CheckSceneTests
             RenderCheckScene.SceneName, ArtShowcaseScene.SceneName,
             PreviewScenes.Map, PreviewScenes.Ready, PreviewScenes.Play, PreviewScenes.Pause,
             PreviewScenes.Victory, PreviewScenes.Defeat, "PreviewNote",
+            ServicesPreviews.Gifts, ServicesPreviews.Sponsor, ServicesPreviews.Achievements, ServicesPreviews.Leaderboard,
         };
         expected.AddRange(PreviewScenes.MenuDialogs.Select(d => "Preview" + d));
 
@@ -83,6 +86,10 @@ public sealed class CheckSceneTests
     [InlineData(CombatCheckScene.BuyBoardName, 10)]
     [InlineData(GameplayDemo.SceneName, RunSeconds)]
     [InlineData(ArtShowcaseScene.SceneName, 2.2)]
+    [InlineData(ServicesPreviews.Gifts, RunSeconds)]
+    [InlineData(ServicesPreviews.Sponsor, 8)]
+    [InlineData(ServicesPreviews.Achievements, RunSeconds)]
+    [InlineData(ServicesPreviews.Leaderboard, RunSeconds)]
     public void A_developer_scene_reaches_the_picture_it_is_for(string scene, double seconds)
     {
         using var game = new CheckSceneGame();
@@ -133,6 +140,20 @@ public sealed class CheckSceneTests
             case ArtShowcaseScene.SceneName:
                 Assert.True(game.Showing<Enemy>().Count >= 5, $"{game.Showing<Enemy>().Count} enemies on the field");
                 Assert.True(game.Showing<Tower>().Count >= 4, $"{game.Showing<Tower>().Count} towers built");
+                break;
+            case ServicesPreviews.Gifts:
+                Assert.True(ui.IsOpen(POP_UP.RewardedVideo), "the gift packs are not open");
+                Assert.Equal(TheAdsManager.REWARED_VIDEO.GetGift_Pack2, TheAdsManager.Instance!.CURRENT_GIFT);
+                break;
+            case ServicesPreviews.Sponsor:
+                Assert.True(((SponsorVideoNetwork)TheAdsManager.Instance!.m_VideoNetwork!).Screen is { IsShowing: true }, "no sponsor screen");
+                break;
+            case ServicesPreviews.Achievements:
+                Assert.True(game.Showing<AchievementsScreen>().Count == 1, "the achievements are not showing");
+                Assert.Equal(5, TheGooglePlayServicesManager.Instance!.m_Client is LocalGameServices local ? local.Records.Unlocked.Count : 0);
+                break;
+            case ServicesPreviews.Leaderboard:
+                Assert.True(game.Showing<LeaderboardScreen>().Single().LIST_ENTRY.Count >= 5, "the leaderboard has not its rows");
                 break;
             default:
                 if (scene.StartsWith("Preview", StringComparison.Ordinal))

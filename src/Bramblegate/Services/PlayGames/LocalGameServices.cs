@@ -44,7 +44,7 @@ public sealed class LocalGameServices : IGameServicesClient
     public string LeaderboardId { get; }
 
     /// <summary>The system user's name; tests give another.</summary>
-    public Func<string> SystemUserName { get; init; } = () => Environment.UserName;
+    public Func<string> SystemUserName { get; set; } = () => Environment.UserName;
 
     /// <summary>The clock of the dates kept; tests give another.</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
