@@ -58,6 +58,7 @@ public static class PreviewScenes
         CheckInPreview.Register(world);
         ShopPreviews.Register(world);
         EncyclopediaPreviews.Register(world);
+        ServicesPreviews.Register(world);
     }
 
     private static void Director(World world, PreviewDirector.Shot shot, POP_UP dialog = POP_UP.Quit)

@@ -57,6 +57,7 @@ public static class ContentValidator
     {
         new TableContentCheck(),
         new LevelContentCheck(),
+        new AchievementContentCheck(),
     };
 
     /// <summary>Checks a content folder on disk; a file there that cannot be read is one of the problems.</summary>

@@ -12,6 +12,8 @@ using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
 using Bramblegate.Screens.ShopPopup;
 using Bramblegate.Screens.Skin;
+using Bramblegate.Services;
+using Bramblegate.Services.Adverts;
 namespace Bramblegate.Screens;
 
 /// <summary>
@@ -28,6 +30,7 @@ public static class ScreenServices
         if (TheUIManager.Instance == null) world.Create(nameof(TheUIManager)).AddComponent<TheUIManager>();
         if (Loading.Instance == null) Loading.Create(world);
         if (TheCheckInGiftManager.Instance == null) TheCheckInGiftManager.Create(world);
+        ServiceManagers.Ensure(world);
     }
 
     /// <summary>The scene's main camera.</summary>
@@ -72,7 +75,7 @@ public static class PopupLayer
             Rate.Build,
             CheckInPopup.Build,
             Ready.Build,
-            t => UnopenedPopup.Build<RewardedVideo>(t, ThePopupManager.POP_UP.RewardedVideo, "FREE GIFTS", "Gift videos are not open yet.").GameObject,
+            RewardedVideo.Build,
             Tutorial.Build,
         ];
         var popups = EnumNames<ThePopupManager.POP_UP>.Values;

@@ -38,9 +38,7 @@ public static class ScreensInstall
         world.Services.Register<IGameplayHud>(screens);
         world.Services.Register<ITowerPanel>(screens);
         world.Services.Register<ISceneLoading>(screens);
-        world.Services.Register<IAdverts>(new OfflineAdverts());
-        world.Services.Register<IUsageReport>(new LoggedUsageReport());
-        world.Services.Register<IGameServices>(new OfflineGameServices());
+        ServiceManagers.Register(world);
         world.Services.Register<ICheckIn>(new CheckInCalendar());
     }
 }

@@ -7,6 +7,8 @@ using Bramblegate.Hud.BuildMenu;
 using Bramblegate.Level;
 using Bramblegate.Screens.Encyclopedia;
 using Bramblegate.Screens.Upgrade;
+using Bramblegate.Services.Adverts;
+using Bramblegate.Services.PlayGames;
 using Bramblegate.Towers;
 using static Bramblegate.Core.TheEnumManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
@@ -34,6 +36,7 @@ public sealed class CheckSceneTests
             RenderCheckScene.SceneName, ArtShowcaseScene.SceneName,
             PreviewScenes.Map, PreviewScenes.Ready, PreviewScenes.Play, PreviewScenes.Pause,
             PreviewScenes.Victory, PreviewScenes.Defeat, "PreviewNote", PreviewScenes.Upgrade, PreviewScenes.UpgradeBought,
+            ServicesPreviews.Gifts, ServicesPreviews.Sponsor, ServicesPreviews.Achievements, ServicesPreviews.Leaderboard,
         };
         expected.AddRange(PreviewScenes.MenuDialogs.Select(d => "Preview" + d));
         expected.AddRange([EncyclopediaPreviews.Enemies, EncyclopediaPreviews.Skills, EncyclopediaPreviews.Tips]);
@@ -91,6 +94,10 @@ public sealed class CheckSceneTests
     [InlineData(EncyclopediaPreviews.Enemies, 3)]
     [InlineData(EncyclopediaPreviews.Skills, 3)]
     [InlineData(EncyclopediaPreviews.Tips, 3)]
+    [InlineData(ServicesPreviews.Gifts, RunSeconds)]
+    [InlineData(ServicesPreviews.Sponsor, 8)]
+    [InlineData(ServicesPreviews.Achievements, RunSeconds)]
+    [InlineData(ServicesPreviews.Leaderboard, RunSeconds)]
     public void A_developer_scene_reaches_the_picture_it_is_for(string scene, double seconds)
     {
         using var game = new CheckSceneGame();
@@ -163,6 +170,20 @@ public sealed class CheckSceneTests
             case EncyclopediaPreviews.Tips:
                 Assert.True(MainCode_Encyclopedia.Instance!.objTipsScreen!.ActiveSelf, "the tips screen is not open");
                 Assert.Equal(2, MainCode_Encyclopedia.Instance._index);
+                break;
+            case ServicesPreviews.Gifts:
+                Assert.True(ui.IsOpen(POP_UP.RewardedVideo), "the gift packs are not open");
+                Assert.Equal(TheAdsManager.REWARED_VIDEO.GetGift_Pack2, TheAdsManager.Instance!.CURRENT_GIFT);
+                break;
+            case ServicesPreviews.Sponsor:
+                Assert.True(((SponsorVideoNetwork)TheAdsManager.Instance!.m_VideoNetwork!).Screen is { IsShowing: true }, "no sponsor screen");
+                break;
+            case ServicesPreviews.Achievements:
+                Assert.True(game.Showing<AchievementsScreen>().Count == 1, "the achievements are not showing");
+                Assert.Equal(5, TheGooglePlayServicesManager.Instance!.m_Client is LocalGameServices local ? local.Records.Unlocked.Count : 0);
+                break;
+            case ServicesPreviews.Leaderboard:
+                Assert.True(game.Showing<LeaderboardScreen>().Single().LIST_ENTRY.Count >= 5, "the leaderboard has not its rows");
                 break;
             default:
                 if (scene.StartsWith("Preview", StringComparison.Ordinal))

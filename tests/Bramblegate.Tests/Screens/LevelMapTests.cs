@@ -11,6 +11,7 @@ using Bramblegate.Screens.Menu;
 using Bramblegate.Screens.Popups;
 using Bramblegate.Screens.ShopPopup;
 using Bramblegate.Screens.Upgrade;
+using Bramblegate.Services.Adverts;
 using static Bramblegate.Core.TheEnumManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
 
@@ -194,7 +195,7 @@ public class LevelMapTests : IDisposable
         var map = OpenMap();
         _game.Click(map.buRewardedVideo);
         Assert.True(_game.IsOpen(POP_UP.RewardedVideo));
-        _game.Click(_game.Popup<RewardedVideo>(POP_UP.RewardedVideo).buOk);
+        _game.Click(_game.Popup<RewardedVideo>(POP_UP.RewardedVideo).buBack);
         _game.Click(map.buShop);
         Assert.Equal(Shop.PANEL.PowerUps, Shop.CHOOSE_PANEL);
         _game.Click(_game.Popup<Shop>(POP_UP.Shop).buBack);

@@ -172,7 +172,10 @@ public static class LevelSelectionScene
     {
         var bar = Ui.Image(root, "TopBar", UiSkin.PanelDark, Color.White, Ui.TopLeft, new Vector2(-20, -30), new Vector2(1960, TopBarHeight + 30));
         map.buBack = Ui.Button(root, "buBack", UiSkin.ButtonLeft, Ui.TopLeft, new Vector2(30, 16), new Vector2(110, 110));
-        Ui.Label(bar.Transform, "Title", "WORLD MAP", 62, UiSkin.Cream, Ui.Left, new Vector2(190, 14), new Vector2(560, 100), TextAlign.Left, outline: UiSkin.TextEdge);
+        Ui.Label(bar.Transform, "Title", "WORLD MAP", 62, UiSkin.Cream, Ui.Left, new Vector2(190, 14), new Vector2(420, 100), TextAlign.Left, outline: UiSkin.TextEdge);
+        // The game services' screens, between the title and the counters.
+        map.buAcheivenment = Ui.Button(root, "buAcheivenment", ServicesSkin.ButtonAchievements, Ui.TopLeft, new Vector2(640, 20), new Vector2(104, 104));
+        map.buLeaderboard = Ui.Button(root, "buLeaderboard", ServicesSkin.ButtonLeaderboard, Ui.TopLeft, new Vector2(764, 20), new Vector2(104, 104));
 
         // From the right: settings, gems, then the stars of the three difficulties.
         var gems = Counter(root, "GemBoard", UiSkin.Gem, new Vector2(-160, 24), pivot: Ui.TopRight, anchor: Ui.TopRight, width: 240);

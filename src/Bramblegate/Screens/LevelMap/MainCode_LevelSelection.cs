@@ -10,6 +10,7 @@ using Bramblegate.Hud;
 using Bramblegate.Presentation;
 using Bramblegate.Screens.Popups;
 using Bramblegate.Screens.ShopPopup;
+using Bramblegate.Services;
 using static Bramblegate.Core.TheEnumManager;
 using POP_UP = Bramblegate.Screens.Popups.ThePopupManager.POP_UP;
 
@@ -74,11 +75,13 @@ public sealed class MainCode_LevelSelection : Component
         buUpgrade?.AddListener(() => TheUIManager.Instance?.LoadScene(SCENE.Upgrade, false));
         buBook?.AddListener(() => TheUIManager.Instance?.LoadScene(SCENE.Encyclopedia, false));
         buRewardedVideo?.AddListener(() => TheUIManager.ShowPopup(POP_UP.RewardedVideo));
+        buAcheivenment?.AddListener(TheUIManager.OpenAchievementUI);
+        buLeaderboard?.AddListener(TheUIManager.OpenLeaderboardUI);
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
         Init();
     }
 
-    /// <summary>The back key, once let go, goes back to the menu (over a popup the popup layer closes that popup instead).</summary>
+    /// <summary>The back key, once let go, goes back to the menu (a popup or a services screen on top takes it first).</summary>
     protected override void OnUpdate()
     {
         if (Input.WasReleased(Key.Back)) TheUIManager.Instance?.LoadScene(SCENE.Menu, true);

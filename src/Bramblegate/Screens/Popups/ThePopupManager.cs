@@ -6,6 +6,7 @@ using Bramblegate.Engine.Platform;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Engine.UI;
 using Bramblegate.Hud;
+using Bramblegate.Services;
 using Bramblegate.Screens.Menu;
 using static Bramblegate.Audio.TheSound;
 
@@ -80,6 +81,14 @@ public sealed class ThePopupManager : Component, IKeyHandler
     /// </summary>
     void IKeyHandler.HandleKeys(InputState input)
     {
+        // A services screen stands above every popup: it answers the keys first, and nothing beneath it does.
+        if (ServiceOverlay.AnyShowing)
+        {
+            if (input.WasReleased(Key.Back)) ServiceOverlay.TakeBackKey();
+            input.Take(Key.Back);
+            input.Take(Key.Confirm);
+            return;
+        }
         if (!IsShowing()) return;
         var keys = TopmostKeys();
         bool back = input.WasReleased(Key.Back), confirm = input.WasPressed(Key.Confirm);
