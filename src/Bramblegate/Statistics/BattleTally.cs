@@ -48,10 +48,13 @@ public sealed class BattleTally : Component
         if (TheGameStatusManager.CurrentStatus(TheGameStatusManager.GAME_STATUS.Playing)) fSecondsPlayed += Time.Delta;
     }
 
-    /// <summary>A wave mark was clicked before its countdown ran out; it paid its bonus.</summary>
-    public void WaveCalledEarly(int bonus)
+    /// <summary>
+    /// A wave mark was clicked and paid its bonus. The first wave only ever starts by a click, so only
+    /// the later ones count as called early.
+    /// </summary>
+    public void WaveCalledEarly(int bonus, int wave)
     {
-        iWavesCalledEarly++;
+        if (wave > 1) iWavesCalledEarly++;
         iCoinsEarned += bonus;
     }
 
