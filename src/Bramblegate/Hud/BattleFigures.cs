@@ -21,6 +21,9 @@ public sealed class BattleFigures : Component
     public UiText? txtValues;
     public UiText? txtBest;
 
+    /// <summary>A new best stands out from the board's ink, dark enough to read on its cream.</summary>
+    public static readonly Color NewBestInk = Color.FromHex("#2f7a1f");
+
     public const string NoBestYet = "No win on this difficulty yet.";
 
     /// <summary>Fills the figures; for a win also offers it as the best. True when the win is a new best.</summary>
@@ -49,7 +52,7 @@ public sealed class BattleFigures : Component
             txtBest.Text = newBest
                 ? "New best on " + DifficultyText.Name(profile.GAME_DIFFICUFT) + "!" + (before is { } b ? "\nBefore: " + b.Describe() : "")
                 : title + (before?.Describe() ?? NoBestYet);
-            txtBest.Color = newBest ? UiSkin.Gold : UiSkin.Ink;
+            txtBest.Color = newBest ? NewBestInk : UiSkin.Ink;
         }
         return newBest;
     }
@@ -59,14 +62,14 @@ public sealed class BattleFigures : Component
     /// <summary>The figures panel, its top centre at <paramref name="position"/> under the board's top.</summary>
     public static BattleFigures Build(Transform board, Vector2 position)
     {
-        var panel = Ui.Image(board, "BattleFigures", UiSkin.CounterBack, new Color(1, 1, 1, 0.9f), Ui.Top, position, new Vector2(600, 470), pivot: Ui.Top);
+        var panel = Ui.Image(board, "BattleFigures", UiSkin.CounterBack, new Color(1, 1, 1, 0.9f), Ui.Top, position, new Vector2(600, 350), pivot: Ui.Top);
         var f = panel.GameObject.AddComponent<BattleFigures>();
         Ui.Label(panel.Transform, "Title", "THE BATTLE", 40, UiSkin.Gold, Ui.Top, new Vector2(0, 16), new Vector2(560, 56), outline: UiSkin.TextEdge, pivot: Ui.Top);
         f.txtNames = Ui.Label(panel.Transform, "txtNames", "", 34, Color.White, Ui.TopLeft, new Vector2(36, 84), new Vector2(360, 250),
             TextAlign.Left, bold: false, outline: UiSkin.TextEdge);
         f.txtValues = Ui.Label(panel.Transform, "txtValues", "", 34, Color.White, Ui.TopRight, new Vector2(-36, 84), new Vector2(200, 250),
             TextAlign.Right, outline: UiSkin.TextEdge, pivot: Ui.TopRight);
-        f.txtBest = Ui.Label(board, "txtBest", "", 30, UiSkin.Ink, Ui.Top, position + new Vector2(0, 480), new Vector2(600, 90), pivot: Ui.Top);
+        f.txtBest = Ui.Label(board, "txtBest", "", 30, UiSkin.Ink, Ui.Top, position + new Vector2(0, 370), new Vector2(600, 100), pivot: Ui.Top);
         return f;
     }
 }
