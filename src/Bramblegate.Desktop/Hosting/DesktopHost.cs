@@ -37,13 +37,19 @@ public sealed class DesktopHost
     {
         var (dataDir, temporary) = ChooseDataFolder(_options);
         var logFile = OpenLogFile(dataDir);
+        var consoleLevel = Log.ConsoleLevel;
         try
         {
+            // A few lines of ours on the console; the rest of the log goes to its file (and, with --verbose, here too).
+            Console.WriteLine($"Bramblegate: data folder {dataDir}");
+            if (logFile != null) Console.WriteLine($"Bramblegate: log in {Path.Combine(dataDir, "bramblegate.log")}{(_options.Verbose ? "" : " (--verbose prints it here too)")}");
+            if (!_options.Verbose) Log.ConsoleLevel = LogLevel.Warning;
             Log.Info($"Bramblegate starting; data folder {dataDir}");
             return RunWorld(dataDir);
         }
         finally
         {
+            Log.ConsoleLevel = consoleLevel;
             if (logFile != null)
             {
                 Log.RemoveSink(logFile);
@@ -82,7 +88,7 @@ public sealed class DesktopHost
         var sounds = SoundBank.BuildInBackground();
         // A screenshot plays no sound: it runs faster than real time and nobody listens.
         IDisposable? audioHandle = null;
-        var audio = _options.ScreenshotFile != null ? new SilentAudioDevice() : RaylibAudioDevice.Open(out audioHandle);
+        var audio = _options.ScreenshotFile != null ? new SilentAudioDevice() : RaylibAudioDevice.Open(out audioHandle, quiet: !_options.Verbose);
         try
         {
             var platform = new DesktopPlatformServices();
@@ -235,7 +241,9 @@ public sealed class DesktopHost
             if (i == 1 && !Capture(file)) { EndDrawing(); return 1; }
             EndDrawing();
         }
-        Log.Info($"SCREENSHOT: {Path.GetFullPath(file)} ({GetRenderWidth()}x{GetRenderHeight()}, {world.Time.GameTime:0.###} s of game time)");
+        var written = $"SCREENSHOT: {Path.GetFullPath(file)} ({GetRenderWidth()}x{GetRenderHeight()}, {world.Time.GameTime:0.###} s of game time)";
+        Log.Info(written);
+        if (!_options.Verbose) Console.WriteLine(written); // the one line a screenshot is run for
         return 0;
     }
 
