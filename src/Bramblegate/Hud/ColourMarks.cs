@@ -25,8 +25,8 @@ public static class ColourMarks
     /// <summary>A mark label in a corner of <paramref name="parent"/>, hidden until shown.</summary>
     public static UiText Add(Transform parent, Vector2 anchor, Vector2 position, float size)
     {
-        var mark = Ui.Label(parent, "ColourMark", "", size, UiSkin.Ink, anchor, position, new Vector2(size * 1.3f, size * 1.3f),
-            outline: Color.White, pivot: Ui.Center);
+        var mark = Ui.Label(parent, "ColourMark", "", size, Color.White, anchor, position, new Vector2(size * 1.3f, size * 1.3f),
+            outline: UiSkin.TextEdge, pivot: Ui.Center);
         mark.GameObject.SetActive(false);
         return mark;
     }

@@ -200,6 +200,22 @@ public sealed class DifficultyShownTests : IDisposable
         Assert.Equal(new[] { "●", "●", "" }, ready.LIST_STAR_MARK.Select(Shown));
     }
 
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "▲")]
+    public void A_level_button_s_star_strip_carries_the_shape_of_its_colour(bool marks, string shape)
+    {
+        _game.Start(SCENE.Menu);
+        _game.Profile.SetStar(0, 3, DIFFICUFT.Normal);
+        _game.Profile.SetStar(0, 2, DIFFICUFT.Hard);
+        PlayerOptions.ColourBlindMarks = marks;
+        _game.Start(SCENE.LevelSelection);
+        Assert.Equal(DIFFICUFT.Hard, _game.LevelButton(0).eDifficuft);
+        Assert.Equal(shape, Shown(_game.LevelButton(0).txtMark!));
+        // A level without stars has no strip colour to mark.
+        Assert.Equal("", Shown(_game.LevelButton(1).txtMark!));
+    }
+
     private static string Shown(UiText mark) => mark.GameObject.ActiveInHierarchy ? mark.Text : "";
 
     [Theory]
