@@ -24,9 +24,11 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public AudioMixer Mixer => _mixer;
 
     /// <summary>Opens the sound card; when there is none, a silent device and one log line.</summary>
-    public static IAudioDevice Open(out IDisposable? handle)
+    /// <param name="quiet">Keeps the sound library's own complaints (ALSA on a machine without a card) off the console.</param>
+    public static IAudioDevice Open(out IDisposable? handle, bool quiet = true)
     {
         handle = null;
+        if (quiet) AlsaMessages.Silence();
         try
         {
             // Raylib would add its own warning; the one line below says it for us.
@@ -35,7 +37,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             SetTraceLogLevel(TraceLogLevel.Warning);
             if (!IsAudioDeviceReady())
             {
-                Log.Info("AUDIO: no sound device; playing silently.");
+                Log.Warning("AUDIO: no sound device; playing silently.");
                 return new SilentAudioDevice();
             }
             SetAudioStreamBufferSizeDefault(BufferFrames);

@@ -12,6 +12,9 @@ using Bramblegate.Engine.Input;
 using Bramblegate.Engine.Platform;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Engine.Timing;
+using Bramblegate.Hud;
+using Bramblegate.Options;
+using Bramblegate.Screens.Popups;
 using static Raylib_cs.Raylib;
 
 namespace Bramblegate.Desktop.Hosting;
@@ -34,13 +37,19 @@ public sealed class DesktopHost
     {
         var (dataDir, temporary) = ChooseDataFolder(_options);
         var logFile = OpenLogFile(dataDir);
+        var consoleLevel = Log.ConsoleLevel;
         try
         {
+            // A few lines of ours on the console; the rest of the log goes to its file (and, with --verbose, here too).
+            Console.WriteLine($"Bramblegate: data folder {dataDir}");
+            if (logFile != null) Console.WriteLine($"Bramblegate: log in {Path.Combine(dataDir, "bramblegate.log")}{(_options.Verbose ? "" : " (--verbose prints it here too)")}");
+            if (!_options.Verbose) Log.ConsoleLevel = LogLevel.Warning;
             Log.Info($"Bramblegate starting; data folder {dataDir}");
             return RunWorld(dataDir);
         }
         finally
         {
+            Log.ConsoleLevel = consoleLevel;
             if (logFile != null)
             {
                 Log.RemoveSink(logFile);
@@ -73,16 +82,19 @@ public sealed class DesktopHost
 
     private int RunWorld(string dataDir)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's information lines (GL versions, texture ids...) are for whoever asks with --verbose.
+        SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // The sounds are made while the rest starts up; they are registered before any scene plays one.
         var sounds = SoundBank.BuildInBackground();
         // A screenshot plays no sound: it runs faster than real time and nobody listens.
         IDisposable? audioHandle = null;
-        var audio = _options.ScreenshotFile != null ? new SilentAudioDevice() : RaylibAudioDevice.Open(out audioHandle);
+        var audio = _options.ScreenshotFile != null ? new SilentAudioDevice() : RaylibAudioDevice.Open(out audioHandle, quiet: !_options.Verbose);
         try
         {
             var platform = new DesktopPlatformServices();
-            var first = Letterbox.Fit(_options.Width, _options.Height);
+            var preferences = new Preferences(Path.Combine(dataDir, "preferences.txt"));
+            var (width, height) = WindowSize(preferences);
+            var first = Letterbox.Fit(width, height);
             var world = new World(new WorldOptions
             {
                 ScreenWidth = first.Width,
@@ -90,7 +102,7 @@ public sealed class DesktopHost
                 Audio = audio,
                 Platform = platform,
                 LocalDate = new SystemLocalDate(),
-                Preferences = new Preferences(Path.Combine(dataDir, "preferences.txt")),
+                Preferences = preferences,
                 DataFolder = dataDir,
             });
             // The window's thread runs this world from here on.
@@ -107,7 +119,7 @@ public sealed class DesktopHost
             var atlas = new SpriteAtlas(PainterRegistry.Discover());
             Log.Info($"ATLAS: {atlas.PaintedCount} sprites painted into {atlas.Size}x{atlas.Size}.");
 
-            return RunWindow(world, platform, atlas, settings, audioHandle as RaylibAudioDevice);
+            return RunWindow(world, platform, atlas, settings, audioHandle as RaylibAudioDevice, width, height);
         }
         finally
         {
@@ -115,7 +127,18 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow(World world, DesktopPlatformServices platform, SpriteAtlas atlas, DesktopSettings settings, RaylibAudioDevice? sound)
+    /// <summary>
+    /// The size the window opens at: the command line's, else the one the player left it at, else the
+    /// default. A screenshot is always the size asked for.
+    /// </summary>
+    private (int Width, int Height) WindowSize(Preferences preferences)
+    {
+        if (_options.SizeGiven || _options.ScreenshotFile != null) return (_options.Width, _options.Height);
+        return PlayerOptions.WindowSize(preferences) ?? (_options.Width, _options.Height);
+    }
+
+    private int RunWindow(World world, DesktopPlatformServices platform, SpriteAtlas atlas, DesktopSettings settings, RaylibAudioDevice? sound,
+        int width, int height)
     {
         if (!HasDisplay())
         {
@@ -124,7 +147,7 @@ public sealed class DesktopHost
             return 1;
         }
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(_options.Width, _options.Height, Title);
+        InitWindow(width, height, Title);
         if (!IsWindowReady())
         {
             // Nothing to close: Raylib frees what it made when the window fails to open.
@@ -137,7 +160,12 @@ public sealed class DesktopHost
             SetWindowMinSize(320, 180);
             SetTargetFPS(platform.TargetFrameRate);
             platform.TargetFrameRateChanged += SetTargetFPS;
-            if (_options.FullScreen && _options.ScreenshotFile == null) ToggleBorderlessWindowed();
+            var window = new WindowMode(world.Preferences, width, height);
+            if (_options.ScreenshotFile == null)
+            {
+                platform.FullScreenChanged += window.Apply;
+                platform.FullScreen = _options.FullScreen || PlayerOptions.FullScreen;
+            }
             Rlgl.DisableBackfaceCulling();
 
             using var fonts = FontSet.Load(_options.FontFile ?? settings.Font, FontLocator.SystemFolders());
@@ -150,7 +178,8 @@ public sealed class DesktopHost
             world.Scenes.LoadNow(_options.Scene);
             int code = _options.ScreenshotFile != null
                 ? RunScreenshot(world, renderer, _options.ScreenshotFile)
-                : RunInteractive(world, platform, renderer, sound);
+                : RunInteractive(world, platform, renderer, sound, window);
+            window.RememberSize();
             world.Preferences.Save();
             return code;
         }
@@ -160,14 +189,26 @@ public sealed class DesktopHost
         }
     }
 
-    private static int RunInteractive(World world, DesktopPlatformServices platform, SceneRenderer renderer, RaylibAudioDevice? sound)
+    private static int RunInteractive(World world, DesktopPlatformServices platform, SceneRenderer renderer, RaylibAudioDevice? sound, WindowMode window)
     {
         var input = DesktopInput.Open();
+        bool focused = IsWindowFocused();
         while (!WindowShouldClose() && !platform.QuitRequested)
         {
             var box = FitWindow(world);
+            window.Track();
             input.Read(world, box);
-            if (world.Input.WasPressed(Key.FullScreen)) ToggleBorderlessWindowed();
+            if (world.Input.WasPressed(Key.FullScreen))
+            {
+                PlayerOptions.FullScreen = !platform.FullScreen;
+                platform.FullScreen = PlayerOptions.FullScreen;
+            }
+            if (IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                FocusPause.WindowFocusChanged(focused);
+            }
+            foreach (var link in platform.TakeFailedLinks()) TheUIManager.ShowLinkFailed(link);
             world.Frame(GetFrameTime());
             input.ShowCursor(world);
             sound?.Pump();
@@ -200,7 +241,9 @@ public sealed class DesktopHost
             if (i == 1 && !Capture(file)) { EndDrawing(); return 1; }
             EndDrawing();
         }
-        Log.Info($"SCREENSHOT: {Path.GetFullPath(file)} ({GetRenderWidth()}x{GetRenderHeight()}, {world.Time.GameTime:0.###} s of game time)");
+        var written = $"SCREENSHOT: {Path.GetFullPath(file)} ({GetRenderWidth()}x{GetRenderHeight()}, {world.Time.GameTime:0.###} s of game time)";
+        Log.Info(written);
+        if (!_options.Verbose) Console.WriteLine(written); // the one line a screenshot is run for
         return 0;
     }
 

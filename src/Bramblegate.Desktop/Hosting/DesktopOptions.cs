@@ -10,6 +10,12 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool FullScreen { get; init; }
+
+    /// <summary>The size came from the command line; otherwise the window opens at the size it was left at.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Raylib's own information lines go to the console too.</summary>
+    public bool Verbose { get; init; }
     public string? DataDir { get; init; }
     public string? FontFile { get; init; }
     public string Scene { get; init; } = DefaultScene;
@@ -27,7 +33,7 @@ public sealed record DesktopOptions
     public static readonly IReadOnlyDictionary<string, bool> WindowOptions = new Dictionary<string, bool>(StringComparer.Ordinal)
     {
         ["--width"] = true, ["--height"] = true, ["--fullscreen"] = false, ["--scene"] = true, ["--screenshot"] = true,
-        ["--after"] = true, ["--data-dir"] = true, ["--font"] = true, ["--help"] = false, ["-h"] = false, ["-?"] = false,
+        ["--after"] = true, ["--data-dir"] = true, ["--font"] = true, ["--help"] = false, ["--verbose"] = false, ["-h"] = false, ["-?"] = false,
     };
 
     public const string Usage =
@@ -35,7 +41,7 @@ public sealed record DesktopOptions
         Usage: Bramblegate [options]
                Bramblegate TOOL [arguments]        (run a tool; see the list below, and TOOL --help)
           --width N, --height N   window size in pixels (default 1280 x 720)
-          --fullscreen            start full screen (F11 switches at any time)
+          --fullscreen            start full screen (F11 or the settings switch at any time)
           --scene NAME            the scene to start with (default Menu)
           --screenshot FILE       run the scene, write a PNG of the window and exit
           --after SECONDS         game seconds to run before the screenshot (default 1)
@@ -43,6 +49,7 @@ public sealed record DesktopOptions
           --font FILE             the TrueType font to draw text with
           --gallery FILE          the gallery tool (same as: gallery FILE ...)
           --sound-sheet DIR       the sound-sheet tool (same as: sound-sheet DIR ...)
+          --verbose               also print the graphics library's own information lines
           --help                  this text
         """;
 
@@ -80,13 +87,17 @@ public sealed record DesktopOptions
                     if (hasInline) return (null, "--fullscreen takes no value.");
                     o = o with { FullScreen = true };
                     break;
+                case "--verbose":
+                    if (hasInline) return (null, "--verbose takes no value.");
+                    o = o with { Verbose = true };
+                    break;
                 case "--width" or "--height":
                 {
                     var v = Value();
                     if (v == null) return (null, $"{name} needs a number of pixels.");
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int px) || px < 160 || px > 16384)
                         return (null, $"{name} must be a whole number of pixels from 160 to 16384, not '{v}'.");
-                    o = name == "--width" ? o with { Width = px } : o with { Height = px };
+                    o = name == "--width" ? o with { Width = px, SizeGiven = true } : o with { Height = px, SizeGiven = true };
                     break;
                 }
                 case "--scene":

@@ -37,20 +37,54 @@ public sealed class DesktopPlatformServices : IPlatformServices
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(string url)
+    /// <summary>Raised when the game asks for full screen (true) or a window (false).</summary>
+    public event Action<bool>? FullScreenChanged;
+
+    private bool _fullScreen;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _failedLinks = new();
+
+    /// <summary>
+    /// The links whose handler ended in failure since the last call (the window loop asks once a frame
+    /// and lets the game say so).
+    /// </summary>
+    public List<string> TakeFailedLinks()
+    {
+        var failed = new List<string>();
+        while (_failedLinks.TryDequeue(out var url)) failed.Add(url);
+        return failed;
+    }
+
+    public bool FullScreen
+    {
+        get => _fullScreen;
+        set
+        {
+            if (value == _fullScreen) return;
+            _fullScreen = value;
+            FullScreenChanged?.Invoke(value);
+        }
+    }
+
+    public bool OpenUrl(string url)
     {
         if (!LinkPolicy.IsAllowed(url, out var reason))
         {
             Log.Warning($"LINK: refused to open '{Shorten(url)}' ({reason}).");
-            return;
+            return false;
         }
         try
         {
-            _launcher.Start(HandlerFor(url));
+            // The handler may fail after it started (xdg-open with no browser): its exit code says so.
+            _launcher.Start(HandlerFor(url))?.ContinueWith(t =>
+            {
+                if (t.IsCompletedSuccessfully && t.Result != 0) _failedLinks.Enqueue(url);
+            }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             Log.Warning($"LINK: could not open '{url}': {e.Message}");
+            return false;
         }
     }
 

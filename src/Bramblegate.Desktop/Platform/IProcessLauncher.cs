@@ -5,13 +5,19 @@ namespace Bramblegate.Desktop.Platform;
 /// <summary>Starts programs; the real one starts processes, tests record what would start.</summary>
 public interface IProcessLauncher
 {
-    void Start(ProcessStartInfo info);
+    /// <summary>Starts the program; the task ends with its exit code, or is none when it cannot be watched.</summary>
+    Task<int>? Start(ProcessStartInfo info);
 }
 
 public sealed class SystemProcessLauncher : IProcessLauncher
 {
-    public void Start(ProcessStartInfo info)
+    public Task<int>? Start(ProcessStartInfo info)
     {
-        using var process = Process.Start(info);
+        var process = Process.Start(info);
+        if (process == null) return null;
+        return process.WaitForExitAsync().ContinueWith(_ =>
+        {
+            using (process) return process.ExitCode;
+        }, TaskScheduler.Default);
     }
 }

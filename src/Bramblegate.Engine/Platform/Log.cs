@@ -23,6 +23,12 @@ public static class Log
     /// <summary>Console output is on by default; tests turn it off to keep their output readable.</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>
+    /// The least level printed on the console (every line still reaches the sinks, such as the log
+    /// file). The window keeps its console to warnings unless asked to be verbose.
+    /// </summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     [ThreadStatic] private static List<ILogSink>? _threadSinks;
 
     public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }
@@ -48,7 +54,7 @@ public static class Log
     {
         lock (Gate)
         {
-            if (ToConsole)
+            if (ToConsole && level >= ConsoleLevel)
             {
                 var writer = level == LogLevel.Info ? Console.Out : Console.Error;
                 writer.WriteLine(level == LogLevel.Info ? line : $"{level.ToString().ToUpperInvariant()}: {line}");

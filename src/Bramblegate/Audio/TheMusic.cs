@@ -3,6 +3,7 @@ using Bramblegate.Engine.Assets;
 using Bramblegate.Engine.Audio;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Platform;
+using Bramblegate.Options;
 
 namespace Bramblegate.Audio;
 
@@ -33,10 +34,22 @@ public sealed class TheMusic : Component
         }
     }
 
+    /// <summary>How loud the player set this player (0 to 1); kept in the preferences, heard at once.</summary>
+    public float Volume
+    {
+        get => m_AudioSource?.Volume ?? PlayerOptions.MusicVolume;
+        set
+        {
+            PlayerOptions.MusicVolume = value;
+            if (m_AudioSource != null) m_AudioSource.Volume = PlayerOptions.MusicVolume;
+        }
+    }
+
     protected override void OnCreated()
     {
         if (!SingleInstance.Claim(ref _instance.Ref, this)) return;
         m_AudioSource = GameObject.GetComponent<AudioSource>();
+        if (m_AudioSource != null) m_AudioSource.Volume = PlayerOptions.MusicVolume;
         if (LIST_SOUNDTRACK.Length == 0) LIST_SOUNDTRACK = LoadSoundtrack(Resources);
         // Writing the switch back stores "no" on a fresh install.
         Mute = MutePreference.Read(World.Preferences, MutePreference.MusicKey);

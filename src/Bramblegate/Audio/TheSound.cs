@@ -2,6 +2,7 @@ using Bramblegate.Core;
 using Bramblegate.Engine.Audio;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Platform;
+using Bramblegate.Options;
 
 namespace Bramblegate.Audio;
 
@@ -37,10 +38,22 @@ public sealed partial class TheSound : Component
         }
     }
 
+    /// <summary>How loud the player set this player (0 to 1); kept in the preferences, heard at once.</summary>
+    public float Volume
+    {
+        get => m_AudioSource?.Volume ?? PlayerOptions.SoundVolume;
+        set
+        {
+            PlayerOptions.SoundVolume = value;
+            if (m_AudioSource != null) m_AudioSource.Volume = PlayerOptions.SoundVolume;
+        }
+    }
+
     protected override void OnCreated()
     {
         if (!SingleInstance.Claim(ref _instance.Ref, this)) return;
         m_AudioSource = GameObject.GetComponent<AudioSource>();
+        if (m_AudioSource != null) m_AudioSource.Volume = PlayerOptions.SoundVolume;
         // The clips are made at start-up, so the table is built from the resources here.
         if (LIST_SOUND_IN_GAME.Count == 0) AutoUpdateSound();
     }

@@ -151,6 +151,12 @@ public sealed class PreviewDirector : Component
         }
         else if (eShot == Shot.Victory)
         {
+            // A short battle first, so the popup has figures to show.
+            level.iOriginalCoin += 900;
+            BuildTowers(level);
+            foreach (var mark in level.LIST_STARTING_MARK)
+                if (mark.IsShowing) { mark.Touch(); break; }
+            yield return Wait.RealSeconds(6);
             level.iCurrentHeart = level.iOriginalHeart - 2;
             TheGameStatusManager.SetGameStatus(STATUS.Victory);
         }

@@ -43,6 +43,17 @@ public sealed class Ready : Component
     /// <summary>The level's name from its file, under the map icon.</summary>
     public UiText? txtLevelName;
 
+    /// <summary>The chosen difficulty's name and what it does to the enemies.</summary>
+    public UiText? txtDifficulty;
+
+    /// <summary>A lock on each difficulty button that is still closed (Normal never is).</summary>
+    public UiImage? imaLock_Hard;
+    public UiImage? imaLock_Nightmate;
+
+    /// <summary>The colour-blind shapes of the three buttons and of the star row.</summary>
+    public UiText? txtMark_Normal, txtMark_Hard, txtMark_Nightmate;
+    public List<UiText> LIST_STAR_MARK = new();
+
     protected override void OnCreated()
     {
         buPlay?.AddListener(() => TheUIManager.Instance?.LoadScene(SCENE.Gameplay, false));
@@ -68,6 +79,12 @@ public sealed class Ready : Component
         if (buMode_Hard != null) buMode_Hard.Image().Color = _currentStar_Normal == 3 ? Color.White : UiSkin.Gray;
         if (buMore_Nightmate != null) buMore_Nightmate.Image().Color = _currentStar_Hard == 3 ? Color.White : UiSkin.Gray;
 
+        imaLock_Hard?.GameObject.SetActive(_currentStar_Normal != 3);
+        imaLock_Nightmate?.GameObject.SetActive(_currentStar_Hard != 3);
+        ColourMarks.Show(txtMark_Normal, DIFFICUFT.Normal);
+        ColourMarks.Show(txtMark_Hard, DIFFICUFT.Hard);
+        ColourMarks.Show(txtMark_Nightmate, DIFFICUFT.Nightmate);
+
         if (imaIconMap != null) imaIconMap.Sprite = MainCode_LevelSelection.Instance?.GetSpriteIconMap(level);
         GameMode(DIFFICUFT.Normal);
     }
@@ -91,7 +108,12 @@ public sealed class Ready : Component
                 else Note.ShowPopupNote(Note.NOTE.Need3StarToUnlock);
                 SetShowStar(_currentStar_Nightmate, sprStar_Difficuft);
                 break;
+            default:
+                return;
         }
+        for (int i = 0; i < LIST_STAR_MARK.Count && i < LIST_IMAGE_STAR.Count; i++)
+            ColourMarks.Show(LIST_STAR_MARK[i], LIST_IMAGE_STAR[i].Sprite == sprStar_empty ? null : eDifficuft);
+        ShowDifficulty();
     }
 
     private void Choose(DIFFICUFT difficulty, UiButton? chosen)
@@ -101,6 +123,14 @@ public sealed class Ready : Component
         SetLook(buMode_Hard, chosen);
         SetLook(buMore_Nightmate, chosen);
         TheDataManager.THE_PLAYER_DATA.GAME_DIFFICUFT = difficulty;
+    }
+
+    /// <summary>The chosen difficulty (a refused choice keeps the one before) and what it changes.</summary>
+    private void ShowDifficulty()
+    {
+        if (txtDifficulty == null) return;
+        var chosen = TheDataManager.THE_PLAYER_DATA.GAME_DIFFICUFT;
+        txtDifficulty.Text = DifficultyText.Name(chosen) + ": " + DifficultyText.Effect(chosen);
     }
 
     private void SetLook(UiButton? button, UiButton? chosen)
@@ -115,9 +145,16 @@ public sealed class Ready : Component
             LIST_IMAGE_STAR[i].Sprite = i < _star ? _sprite : sprStar_empty;
     }
 
+    private static UiImage Lock(UiButton button)
+    {
+        var mark = Ui.Image(button.Transform, "Lock", UiSkin.LevelLocked, Color.White, Ui.Left, new Vector2(50, 0), new Vector2(76, 76), pivot: Ui.Center);
+        mark.RaycastTarget = false;
+        return mark;
+    }
+
     public static GameObject Build(Transform canvas)
     {
-        var (screen, board) = PopupFrame.Build(canvas, nameof(POP_UP.Ready), new Vector2(1360, 860), "LEVEL 1");
+        var (screen, board) = PopupFrame.Build(canvas, nameof(POP_UP.Ready), new Vector2(1360, 960), "LEVEL 1");
         var r = screen.AddComponent<Ready>();
         r.txtLevelTitle = board.Find("TitleRibbon/Text")!.GameObject.GetComponent<UiText>();
         r.m_sprNormalButton = UiSkin.ModeNormal;
@@ -138,12 +175,20 @@ public sealed class Ready : Component
         {
             var at = new Vector2((i - 1) * 170, i == 1 ? -12 : 8);
             Ui.Image(stars.Transform, "Slot" + (i + 1), UiSkin.StarSlot, Color.White, Ui.Center, at, new Vector2(136, 136)).RaycastTarget = false;
-            r.LIST_IMAGE_STAR.Add(Ui.Image(stars.Transform, "Star" + (i + 1), UiSkin.StarEmptyIcon, Color.White, Ui.Center, at, new Vector2(150, 150)));
+            var star = Ui.Image(stars.Transform, "Star" + (i + 1), UiSkin.StarEmptyIcon, Color.White, Ui.Center, at, new Vector2(150, 150));
+            r.LIST_IMAGE_STAR.Add(star);
+            r.LIST_STAR_MARK.Add(ColourMarks.Add(star.Transform, Ui.Center, new Vector2(0, 8), 44));
         }
         var mode = new Vector2(480, 100);
         r.buMode_Normal = Ui.Button(board, "buMode_Normal", UiSkin.ModeChosen, Ui.TopRight, new Vector2(-130, 310), mode, "NORMAL", 44);
         r.buMode_Hard = Ui.Button(board, "buMode_Hard", UiSkin.ModeNormal, Ui.TopRight, new Vector2(-130, 420), mode, "HARD", 44);
         r.buMore_Nightmate = Ui.Button(board, "buMore_Nightmate", UiSkin.ModeNormal, Ui.TopRight, new Vector2(-130, 530), mode, "NIGHTMARE", 44);
+        r.imaLock_Hard = Lock(r.buMode_Hard);
+        r.imaLock_Nightmate = Lock(r.buMore_Nightmate);
+        r.txtMark_Normal = ColourMarks.Add(r.buMode_Normal.Transform, Ui.Right, new Vector2(-50, 0), 46);
+        r.txtMark_Hard = ColourMarks.Add(r.buMode_Hard.Transform, Ui.Right, new Vector2(-50, 0), 46);
+        r.txtMark_Nightmate = ColourMarks.Add(r.buMore_Nightmate.Transform, Ui.Right, new Vector2(-50, 0), 46);
+        r.txtDifficulty = Ui.Label(board, "txtDifficulty", "", 30, UiSkin.Ink, Ui.TopRight, new Vector2(-90, 648), new Vector2(600, 100), pivot: Ui.TopRight);
 
         // Below: a tip and the play button.
         r.txtContentOfTips = Ui.Label(board, "txtContentOfTips", "", 32, UiSkin.InkSoft, Ui.BottomLeft, new Vector2(90, -46), new Vector2(680, 160),

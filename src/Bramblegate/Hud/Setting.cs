@@ -5,6 +5,8 @@ using Bramblegate.Core;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Engine.UI;
+using Bramblegate.Level;
+using Bramblegate.Options;
 using Bramblegate.Platform;
 using Bramblegate.Screens;
 using Bramblegate.Screens.Menu;
@@ -36,6 +38,16 @@ public sealed class Setting : Component
     public UiButton? buRateUs;
     public UiButton? buBack;
 
+    // The desktop's settings: volumes beside the mute switches, window mode, pause on focus loss, colour marks.
+    public VolumeSlider? sliderMusic;
+    public VolumeSlider? sliderSound;
+    public UiButton? buWindowMode;
+    public UiButton? buFocusPause;
+    public UiButton? buColourMarks;
+
+    /// <summary>The question a replay from the middle of a level asks first.</summary>
+    public const string ReplayQuestion = "Start this level again from the first wave? \n The battle so far will be lost.";
+
     /// <summary>The replay button's label outside a level: white at 0.8 opacity.</summary>
     public static readonly Color ReplayLabelOff = new(1, 1, 1, 0.8f);
 
@@ -53,11 +65,41 @@ public sealed class Setting : Component
         buTutorial?.AddListener(() => TheUIManager.ShowPopup(POP_UP.Tutorial));
         buRateUs?.AddListener(() => TheUIManager.LoadLink(ThePlatformManager.MAIN_PLATFORM.LinkLikeMe));
         buBack?.AddListener(() => TheUIManager.HidePopup(POP_UP.Setting));
+        if (sliderMusic != null) sliderMusic.OnChanged = v => { if (TheMusic.Instance is { } m) m.Volume = v; else PlayerOptions.MusicVolume = v; };
+        if (sliderSound != null) sliderSound.OnChanged = v => { if (TheSound.Instance is { } s) s.Volume = v; else PlayerOptions.SoundVolume = v; };
+        buWindowMode?.AddListener(ButtonWindowMode);
+        buFocusPause?.AddListener(() => { PlayerOptions.PauseOnFocusLoss = !PlayerOptions.PauseOnFocusLoss; SetStatusOptionsUI(); });
+        buColourMarks?.AddListener(() => { PlayerOptions.ColourBlindMarks = !PlayerOptions.ColourBlindMarks; SetStatusOptionsUI(); });
+    }
+
+    /// <summary>Full screen on and off; the window follows at once and the choice is kept for the next run.</summary>
+    public void ButtonWindowMode()
+    {
+        bool full = !World.Platform.FullScreen;
+        PlayerOptions.FullScreen = full;
+        World.Platform.FullScreen = full;
+        SetStatusOptionsUI();
+    }
+
+    /// <summary>The captions of the desktop's settings, as they stand.</summary>
+    public void SetStatusOptionsUI()
+    {
+        sliderMusic?.Show(TheMusic.Instance?.Volume ?? PlayerOptions.MusicVolume);
+        sliderSound?.Show(TheSound.Instance?.Volume ?? PlayerOptions.SoundVolume);
+        Caption(buWindowMode, World.Platform.FullScreen ? "FULL SCREEN" : "WINDOW");
+        Caption(buFocusPause, PlayerOptions.PauseOnFocusLoss ? "PAUSE ON FOCUS LOSS: ON" : "PAUSE ON FOCUS LOSS: OFF");
+        Caption(buColourMarks, PlayerOptions.ColourBlindMarks ? "COLOUR MARKS: ON" : "COLOUR MARKS: OFF");
+    }
+
+    private static void Caption(UiButton? button, string text)
+    {
+        if (button?.Text() is { } label) label.Text = text;
     }
 
     protected override void OnEnabled()
     {
         SetStatusAudioUI();
+        SetStatusOptionsUI();
         if (buReplay == null) return;
         bool inLevel = TheUIManager.isLoadingScene(SCENE.Gameplay);
         buReplay.Image().Color = inLevel ? Color.White : UiSkin.Gray;
@@ -80,11 +122,18 @@ public sealed class Setting : Component
         SetStatusAudioUI();
     }
 
-    /// <summary>Restarts the level from its beginning; outside a level it does nothing.</summary>
+    /// <summary>
+    /// Restarts the level from its beginning; outside a level it does nothing. Once the level is past its
+    /// first wave there is a battle to lose, so it asks first, once.
+    /// </summary>
     public void ButtonReplay()
     {
-        if (TheUIManager.isLoadingScene(SCENE.Gameplay)) TheUIManager.Instance?.LoadScene(SCENE.Gameplay, false);
+        if (!TheUIManager.isLoadingScene(SCENE.Gameplay)) return;
+        if (TheLevel.Instance is { iCurrentWave: > 1 }) Note.Ask(ReplayQuestion, Replay);
+        else Replay();
     }
+
+    private static void Replay() => TheUIManager.Instance?.LoadScene(SCENE.Gameplay, false);
 
     public void SetStatusAudioUI()
     {
@@ -103,27 +152,35 @@ public sealed class Setting : Component
 
     public static GameObject Build(Transform canvas)
     {
-        var (screen, board) = PopupFrame.Build(canvas, nameof(POP_UP.Setting), new Vector2(1320, 860), "SETTINGS");
+        var (screen, board) = PopupFrame.Build(canvas, nameof(POP_UP.Setting), new Vector2(1480, 1010), "SETTINGS");
         var s = screen.AddComponent<Setting>();
         s.buBack = PopupFrame.CloseButton(board);
         PopupKeys.Add(screen, confirm: s.buBack, close: s.buBack);
 
-        var wide = new Vector2(420, 116);
-        s.buMusic = Ui.Button(board, "buMusic", UiSkin.ButtonBlue, Ui.Top, new Vector2(-230, 200), wide, "MUSIC ON", 44, pivot: Ui.Center);
-        s.buSound = Ui.Button(board, "buSound", UiSkin.ButtonBlue, Ui.Top, new Vector2(230, 200), wide, "SOUND ON", 44, pivot: Ui.Center);
+        // The mute switches, each with its volume beside it.
+        var wide = new Vector2(400, 100);
+        s.buMusic = Ui.Button(board, "buMusic", UiSkin.ButtonBlue, Ui.Top, new Vector2(-420, 180), wide, "MUSIC ON", 42, pivot: Ui.Center);
+        s.buSound = Ui.Button(board, "buSound", UiSkin.ButtonBlue, Ui.Top, new Vector2(-420, 300), wide, "SOUND ON", 42, pivot: Ui.Center);
+        s.sliderMusic = VolumeSlider.Build(board, "sliderMusic", new Vector2(190, 180), 620);
+        s.sliderSound = VolumeSlider.Build(board, "sliderSound", new Vector2(190, 300), 620);
 
-        var big = new Vector2(360, 124);
-        s.buReplay = Ui.Button(board, "buReplay", UiSkin.ButtonGreen, Ui.Top, new Vector2(-390, 370), big, "REPLAY", 46, pivot: Ui.Center);
-        s.buLevelSelection = Ui.Button(board, "buLevelSelection", UiSkin.ButtonOrange, Ui.Top, new Vector2(0, 370), big, "LEVEL MAP", 46, pivot: Ui.Center);
-        s.buMenu = Ui.Button(board, "buMenu", UiSkin.ButtonOrange, Ui.Top, new Vector2(390, 370), big, "MENU", 46, pivot: Ui.Center);
+        var option = new Vector2(440, 96);
+        s.buWindowMode = Ui.Button(board, "buWindowMode", UiSkin.ButtonOrange, Ui.Top, new Vector2(-460, 430), option, "WINDOW", 34, pivot: Ui.Center);
+        s.buFocusPause = Ui.Button(board, "buFocusPause", UiSkin.ButtonOrange, Ui.Top, new Vector2(0, 430), option, "PAUSE ON FOCUS LOSS: ON", 28, pivot: Ui.Center);
+        s.buColourMarks = Ui.Button(board, "buColourMarks", UiSkin.ButtonOrange, Ui.Top, new Vector2(460, 430), option, "COLOUR MARKS: OFF", 30, pivot: Ui.Center);
 
-        var small = new Vector2(360, 100);
-        s.buShop = Ui.Button(board, "buShop", UiSkin.ButtonPurple, Ui.Top, new Vector2(-390, 530), small, "SHOP", 38, pivot: Ui.Center);
-        s.buTutorial = Ui.Button(board, "buTutorial", UiSkin.ButtonPurple, Ui.Top, new Vector2(0, 530), small, "HOW TO PLAY", 38, pivot: Ui.Center);
-        s.buInfo = Ui.Button(board, "buInfo", UiSkin.ButtonPurple, Ui.Top, new Vector2(390, 530), small, "ABOUT", 38, pivot: Ui.Center);
-        s.buRateUs = Ui.Button(board, "buRateUs", UiSkin.ButtonBlue, Ui.Top, new Vector2(-390, 660), small, "RATE US", 38, pivot: Ui.Center);
-        s.buFacebook = Ui.Button(board, "buFacebook", UiSkin.ButtonBlue, Ui.Top, new Vector2(0, 660), small, "COMMUNITY", 38, pivot: Ui.Center);
-        s.buBugReport = Ui.Button(board, "buBugReport", UiSkin.ButtonBlue, Ui.Top, new Vector2(390, 660), small, "REPORT A BUG", 38, pivot: Ui.Center);
+        var big = new Vector2(360, 116);
+        s.buReplay = Ui.Button(board, "buReplay", UiSkin.ButtonGreen, Ui.Top, new Vector2(-420, 580), big, "REPLAY", 46, pivot: Ui.Center);
+        s.buLevelSelection = Ui.Button(board, "buLevelSelection", UiSkin.ButtonOrange, Ui.Top, new Vector2(0, 580), big, "LEVEL MAP", 46, pivot: Ui.Center);
+        s.buMenu = Ui.Button(board, "buMenu", UiSkin.ButtonOrange, Ui.Top, new Vector2(420, 580), big, "MENU", 46, pivot: Ui.Center);
+
+        var small = new Vector2(360, 96);
+        s.buShop = Ui.Button(board, "buShop", UiSkin.ButtonPurple, Ui.Top, new Vector2(-420, 730), small, "SHOP", 38, pivot: Ui.Center);
+        s.buTutorial = Ui.Button(board, "buTutorial", UiSkin.ButtonPurple, Ui.Top, new Vector2(0, 730), small, "HOW TO PLAY", 38, pivot: Ui.Center);
+        s.buInfo = Ui.Button(board, "buInfo", UiSkin.ButtonPurple, Ui.Top, new Vector2(420, 730), small, "ABOUT", 38, pivot: Ui.Center);
+        s.buRateUs = Ui.Button(board, "buRateUs", UiSkin.ButtonBlue, Ui.Top, new Vector2(-420, 860), small, "RATE US", 38, pivot: Ui.Center);
+        s.buFacebook = Ui.Button(board, "buFacebook", UiSkin.ButtonBlue, Ui.Top, new Vector2(0, 860), small, "COMMUNITY", 38, pivot: Ui.Center);
+        s.buBugReport = Ui.Button(board, "buBugReport", UiSkin.ButtonBlue, Ui.Top, new Vector2(420, 860), small, "REPORT A BUG", 38, pivot: Ui.Center);
         return screen;
     }
 }

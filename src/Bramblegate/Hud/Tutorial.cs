@@ -16,6 +16,9 @@ public sealed class Tutorial : Component
     public UiButton? buLeft;
     public UiButton? buRight;
     public UiButton? buDone;
+
+    /// <summary>The round close button in the corner, as on every other popup.</summary>
+    public UiButton? buBack;
     public UiImage? imaMain;
 
     /// <summary>The pages, in order.</summary>
@@ -31,6 +34,7 @@ public sealed class Tutorial : Component
     protected override void OnCreated()
     {
         buDone?.AddListener(() => TheUIManager.HidePopup(POP_UP.Tutorial));
+        buBack?.AddListener(() => TheUIManager.HidePopup(POP_UP.Tutorial));
         buLeft?.AddListener(ButtonLeft);
         buRight?.AddListener(ButtonRight);
     }
@@ -64,10 +68,10 @@ public sealed class Tutorial : Component
 
     private static readonly (string Symbol, string Caption)[] Pages =
     [
-        ("⚔", "A wave waits at its mark on the road's edge. Touch the mark to send it in; calling a wave early pays bonus coins."),
-        ("▲", "Touch an empty building point to build a tower. Every enemy you stop pays coins for more towers."),
-        ("↑", "Touch a tower to upgrade it, up to level 4, or to sell it back when the battle moves."),
-        ("⚡", "Open the skill board, pick a skill, then touch the field to use it there. Skills need a moment to recharge."),
+        ("⚔", "A wave waits at its mark on the road's edge. Click the mark to send it in; calling a wave early pays bonus coins."),
+        ("▲", "Click an empty building point to build a tower. Every enemy you stop pays coins for more towers."),
+        ("↑", "Click a tower to upgrade it, up to level 4, or to sell it back when the battle moves."),
+        ("⚡", "Open the skill board, pick a skill, then click the field to use it there. Skills need a moment to recharge."),
         ("♥", "Each enemy that reaches the castle costs a heart. Keep more than 80% of your hearts for three stars!"),
     ];
 
@@ -90,7 +94,8 @@ public sealed class Tutorial : Component
         t.buLeft = Ui.Button(board, "buLeft", UiSkin.ButtonLeft, Ui.Left, new Vector2(40, -60), new Vector2(120, 120), pivot: Ui.Left);
         t.buRight = Ui.Button(board, "buRight", UiSkin.ButtonRight, Ui.Right, new Vector2(-40, -60), new Vector2(120, 120), pivot: Ui.Right);
         t.buDone = Ui.Button(board, "buDone", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(0, -70), new Vector2(340, 116), "GOT IT", 48, pivot: Ui.Center);
-        PopupKeys.Add(screen, confirm: t.buDone, close: t.buDone);
+        t.buBack = PopupFrame.CloseButton(board);
+        PopupKeys.Add(screen, confirm: t.buDone, close: t.buBack);
         return screen;
     }
 }

@@ -45,8 +45,14 @@ public sealed class Victory : Component
     public UiText? txtGemGift;
     public UiText? txtFreeGem;
     public List<UiImage> LIST_STAR = new();
+
+    /// <summary>The colour-blind shape of each revealed star.</summary>
+    public List<UiText> LIST_STAR_MARK = new();
     public int iStar;
     public int iGemVitory;
+
+    /// <summary>The battle's figures and the best win on this level and difficulty.</summary>
+    public BattleFigures? m_Figures;
 
     /// <summary>Where the star-fall copy goes (the popup's board).</summary>
     public Transform? tranEffect;
@@ -66,6 +72,7 @@ public sealed class Victory : Component
         iStar = GetStar();
         iGemVitory = GetGiftGem(iStar);
         profile.SetStar(profile.iCurrentLevel, iStar, profile.GAME_DIFFICUFT);
+        m_Figures?.Show(won: true, iStar);
         sprCurrentStar = profile.GAME_DIFFICUFT switch
         {
             DIFFICUFT.Hard => sprStar_Hard,
@@ -122,6 +129,7 @@ public sealed class Victory : Component
         {
             LIST_STAR[i].Sprite = sprStar_Empty;
             LIST_STAR[i].Color = DimStar;
+            if (i < LIST_STAR_MARK.Count) ColourMarks.Show(LIST_STAR_MARK[i], null);
         }
         if (txtGemGift != null) txtGemGift.Text = "...";
         yield return Wait.RealSeconds(firstPause);
@@ -139,6 +147,7 @@ public sealed class Victory : Component
             if (sound.HasValue) TheSound.Instance?.PlaySoundInGame(sound.Value);
             LIST_STAR[i].Color = Color.White;
             LIST_STAR[i].Sprite = sprCurrentStar;
+            if (i < LIST_STAR_MARK.Count) ColourMarks.Show(LIST_STAR_MARK[i], TheDataManager.THE_PLAYER_DATA.GAME_DIFFICUFT);
             yield return Wait.RealSeconds(RevealStarPause);
         }
 
@@ -177,7 +186,7 @@ public sealed class Victory : Component
 
     public static GameObject Build(Transform canvas)
     {
-        var (screen, board) = PopupFrame.Build(canvas, nameof(POP_UP.Victory), new Vector2(1200, 860), "VICTORY!");
+        var (screen, board) = PopupFrame.Build(canvas, nameof(POP_UP.Victory), new Vector2(1800, 900), "VICTORY!");
         var v = screen.AddComponent<Victory>();
         v.sprStar_Normal = UiSkin.StarWhiteIcon;
         v.sprStar_Hard = UiSkin.StarBlueIcon;
@@ -186,30 +195,33 @@ public sealed class Victory : Component
         v.tranEffect = board;
         v.EFF_STAR_FALL = StarFall.Template;
 
-        var stars = Ui.Node(board, "Stars", Ui.Top, new Vector2(0, 130), new Vector2(760, 250), pivot: Ui.Top);
+        var stars = Ui.Node(board, "Stars", Ui.Top, new Vector2(-330, 130), new Vector2(760, 250), pivot: Ui.Top);
         for (int i = 0; i < 3; i++)
         {
             bool middle = i == 1;
             var at = new Vector2((i - 1) * 250, middle ? -20 : 22);
             var size = middle ? new Vector2(240, 240) : new Vector2(200, 200);
             Ui.Image(stars.Transform, "Slot" + (i + 1), UiSkin.StarSlot, Color.White, Ui.Center, at, size * 0.92f).RaycastTarget = false;
-            v.LIST_STAR.Add(Ui.Image(stars.Transform, "Star" + (i + 1), UiSkin.StarEmptyIcon, DimStar, Ui.Center, at, size));
+            var star = Ui.Image(stars.Transform, "Star" + (i + 1), UiSkin.StarEmptyIcon, DimStar, Ui.Center, at, size);
+            v.LIST_STAR.Add(star);
+            v.LIST_STAR_MARK.Add(ColourMarks.Add(star.Transform, Ui.Center, new Vector2(0, 10), size.X * 0.3f));
         }
 
         // The award: gems won, then the offer of more for a video.
-        var award = Ui.Image(board, "Award", UiSkin.CounterBack, Color.White, Ui.Top, new Vector2(0, 430), new Vector2(420, 110), pivot: Ui.Top);
+        var award = Ui.Image(board, "Award", UiSkin.CounterBack, Color.White, Ui.Top, new Vector2(-330, 430), new Vector2(420, 110), pivot: Ui.Top);
         Ui.Image(award.Transform, "Gem", UiSkin.Gem, Color.White, Ui.Left, new Vector2(28, 0), new Vector2(80, 80));
         v.txtGemGift = Ui.Label(award.Transform, "txtGemGift", "...", 60, Color.White, Ui.Left, new Vector2(130, 0), new Vector2(260, 90),
             TextAlign.Left, outline: UiSkin.TextEdge);
 
-        v.buWatchAds = Ui.Button(board, "buWatchAds", UiSkin.ButtonPurple, Ui.Top, new Vector2(0, 570), new Vector2(520, 96), pivot: Ui.Top);
+        v.buWatchAds = Ui.Button(board, "buWatchAds", UiSkin.ButtonPurple, Ui.Top, new Vector2(-330, 570), new Vector2(520, 96), pivot: Ui.Top);
         Ui.Image(v.buWatchAds.Transform, "Video", UiSkin.Video, Color.White, Ui.Left, new Vector2(30, 0), new Vector2(60, 60));
         Ui.Label(v.buWatchAds.Transform, "Text", "FREE GEMS", 38, Color.White, Ui.Left, new Vector2(100, 0), new Vector2(220, 80), TextAlign.Left, outline: UiSkin.TextEdge);
         Ui.Image(v.buWatchAds.Transform, "Gem", UiSkin.Gem, Color.White, Ui.Right, new Vector2(-124, 0), new Vector2(50, 50));
         v.txtFreeGem = Ui.Label(v.buWatchAds.Transform, "txtFreeGem", "+30", 38, Color.White, Ui.Right, new Vector2(-20, 0), new Vector2(110, 80), TextAlign.Left, outline: UiSkin.TextEdge);
 
-        v.buReplay = Ui.Button(board, "buReplay", UiSkin.ButtonOrange, Ui.Bottom, new Vector2(-220, -64), new Vector2(380, 124), "REPLAY", 48, pivot: Ui.Center);
-        v.buContinue = Ui.Button(board, "buContinue", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(220, -64), new Vector2(380, 124), "CONTINUE", 48, pivot: Ui.Center);
+        v.buReplay = Ui.Button(board, "buReplay", UiSkin.ButtonOrange, Ui.Bottom, new Vector2(-550, -64), new Vector2(380, 124), "REPLAY", 48, pivot: Ui.Center);
+        v.buContinue = Ui.Button(board, "buContinue", UiSkin.ButtonGreen, Ui.Bottom, new Vector2(-110, -64), new Vector2(380, 124), "CONTINUE", 48, pivot: Ui.Center);
+        v.m_Figures = BattleFigures.Build(board, new Vector2(520, 130));
         PopupKeys.Add(screen, confirm: v.buContinue, close: null);
         return screen;
     }

@@ -45,6 +45,7 @@ public static class GameplayScene
         Fill(pools.AddComponent<TheObjPoolingManager>(), world.Resources);
 
         world.Create("TheEnemyPooling").AddComponent<TheEnemyPooling>();
+        world.Create("BattleTally").AddComponent<Statistics.BattleTally>();
 
         var mark = world.Create("BoardMark");
         mark.Transform.Position = new Vector3(1000, 1000, 0);

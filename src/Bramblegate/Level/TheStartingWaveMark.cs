@@ -119,6 +119,7 @@ public sealed class TheStartingWaveMark : Component
         if (level == null) return;
         level.HideAllRoadMark();
         level.iOriginalCoin += EarlyCallBonus;
+        Statistics.BattleTally.Instance?.WaveCalledEarly(EarlyCallBonus, level.iCurrentWave);
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
         var gift = TheObjPoolingManager.Instance?.objCoinGift;
         if (gift != null) World.Instantiate(gift, Transform.Position);

@@ -10,13 +10,14 @@ public class CommandLineTests
     public void Window_options_are_read_in_both_spellings()
     {
         var (o, error) = DesktopOptions.Parse(["--screenshot", "shot.png", "--after=2.5", "--scene", "Menu", "--width", "1000",
-            "--height=1000", "--fullscreen", "--data-dir", "/tmp/d", "--font", "f.ttf"]);
+            "--height=1000", "--fullscreen", "--data-dir", "/tmp/d", "--font", "f.ttf", "--verbose"]);
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
-            ScreenshotFile = "shot.png", ScreenshotAfter = 2.5, Scene = "Menu", Width = 1000, Height = 1000,
-            FullScreen = true, DataDir = "/tmp/d", FontFile = "f.ttf",
+            ScreenshotFile = "shot.png", ScreenshotAfter = 2.5, Scene = "Menu", Width = 1000, Height = 1000, SizeGiven = true,
+            FullScreen = true, DataDir = "/tmp/d", FontFile = "f.ttf", Verbose = true,
         }, o);
+        Assert.False(DesktopOptions.Parse(["--fullscreen"]).Options!.SizeGiven);
     }
 
     [Fact]

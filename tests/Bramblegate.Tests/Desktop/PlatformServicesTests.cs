@@ -9,7 +9,12 @@ public class PlatformServicesTests
     private sealed class RecordingLauncher : IProcessLauncher
     {
         public List<ProcessStartInfo> Started { get; } = new();
-        public void Start(ProcessStartInfo info) => Started.Add(info);
+        public Task<int>? Exit { get; set; }
+        public Task<int>? Start(ProcessStartInfo info)
+        {
+            Started.Add(info);
+            return Exit;
+        }
     }
 
     [Theory]
@@ -50,7 +55,7 @@ public class PlatformServicesTests
     {
         var launcher = new RecordingLauncher();
         var log = new MemoryLogSink();
-        using (Log.Listen(log)) new DesktopPlatformServices(launcher).OpenUrl(link);
+        using (Log.Listen(log)) Assert.False(new DesktopPlatformServices(launcher).OpenUrl(link));
         Assert.Empty(launcher.Started);
         Assert.True(log.Contains("LINK: refused"));
     }
@@ -59,13 +64,26 @@ public class PlatformServicesTests
     public void A_handler_that_cannot_start_is_a_log_line_not_a_crash()
     {
         var log = new MemoryLogSink();
-        using (Log.Listen(log)) new DesktopPlatformServices(new ThrowingLauncher()).OpenUrl("https://example.com");
+        using (Log.Listen(log)) Assert.False(new DesktopPlatformServices(new ThrowingLauncher()).OpenUrl("https://example.com"));
         Assert.True(log.Contains("LINK: could not open"));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, true)]
+    public void A_handler_that_ends_in_failure_is_reported_once_as_a_failed_link(int exitCode, bool failed)
+    {
+        var services = new DesktopPlatformServices(new RecordingLauncher { Exit = Task.FromResult(exitCode) });
+        Assert.True(services.OpenUrl("https://example.com/page"));
+        // A handler that has already ended is looked at straight away.
+        var taken = services.TakeFailedLinks();
+        Assert.Equal(failed ? new[] { "https://example.com/page" } : Array.Empty<string>(), taken);
+        Assert.Empty(services.TakeFailedLinks());
     }
 
     private sealed class ThrowingLauncher : IProcessLauncher
     {
-        public void Start(ProcessStartInfo info) => throw new System.ComponentModel.Win32Exception(2, "No such file");
+        public Task<int>? Start(ProcessStartInfo info) => throw new System.ComponentModel.Win32Exception(2, "No such file");
     }
 
     [Fact]

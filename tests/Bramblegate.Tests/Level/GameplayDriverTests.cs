@@ -169,7 +169,8 @@ public class GameplayDriverTests : IDisposable
     public void Leaving_the_scene_saves_the_profile_and_drops_the_drivers_listeners()
     {
         _game.StartLevel();
-        Assert.Equal(2, TheEventManager.ListenerCount(TheEventManager.EnemyEventID.OnEnemyIsDetroyedOnRoad));
+        // The driver, the level and the battle's tally hear each defeated enemy.
+        Assert.Equal(3, TheEventManager.ListenerCount(TheEventManager.EnemyEventID.OnEnemyIsDetroyedOnRoad));
         Assert.Equal(3, TheEventManager.ListenerCount(TheEventManager.EnemyEventID.OnEnemyCompletedRoad));
         var save = Path.Combine(_game.World.DataFolder, "PlayerData.xml");
         File.Delete(save);

@@ -44,12 +44,13 @@ internal sealed class ScreensFixture : IDisposable
     /// <param name="content">Changes to the shipped content before anything starts (extra level files).</param>
     /// <param name="dataFolder">Makes the game's data folder inside the fixture's temporary folder (given), or none for that folder itself.</param>
     public ScreensFixture(int seed = 7, int width = 1920, int height = 1080, HeadlessHost? host = null, Action<ResourceStore>? content = null,
-        Func<string, string>? dataFolder = null)
+        Func<string, string>? dataFolder = null, Func<string, Preferences>? preferences = null)
     {
         _ownsFolder = host == null;
         _folder = Path.Combine(Path.GetTempPath(), "bramblegate-screens-" + Guid.NewGuid().ToString("N"));
         var data = dataFolder?.Invoke(_folder) ?? _folder;
-        Host = host ?? new HeadlessHost(new WorldOptions { RandomSeed = seed, DataFolder = data, ScreenWidth = width, ScreenHeight = height, LocalDate = Date });
+        Host = host ?? new HeadlessHost(new WorldOptions { RandomSeed = seed, DataFolder = data, ScreenWidth = width, ScreenHeight = height, LocalDate = Date,
+            Preferences = preferences?.Invoke(data) });
         World.LogSinks.Add(LogLines);
         if (host == null) GameBoot.Install(World, GameBoot.ContentFolder);
         for (int i = 0; i < EnumNames<TheSound.SOUND_IN_GAME>.Count; i++)

@@ -16,7 +16,7 @@ namespace Bramblegate.Assets.Art.Ui;
 /// <summary>
 /// The pictures of the how-to-play pages ("tutorial/page_1".."_5"), each a little scene made of the
 /// game's own art on a patch of meadow with a road: touch the wave mark; build on a building point;
-/// upgrade a tower; pick a skill and touch the field; keep the enemies from the castle's hearts.
+/// upgrade a tower; pick a skill and click the field; keep the enemies from the castle's hearts.
 /// </summary>
 public sealed class TutorialPainter : ISpritePainter, IGalleryRows
 {

@@ -33,6 +33,9 @@ public sealed class ButtonLevel : Component
     public bool bLocked = true;
     public DIFFICUFT eDifficuft = DIFFICUFT.Normal;
 
+    /// <summary>The colour-blind shape of the star strip's colour (shown only with the option on and stars won).</summary>
+    public UiText? txtMark;
+
     /// <summary>The stone look over a locked button; shown exactly while the button is locked.</summary>
     public GameObject? objLock;
 
@@ -57,6 +60,7 @@ public sealed class ButtonLevel : Component
     /// <summary>Shows the star picture of <see cref="iStar"/> in the set of <see cref="eDifficuft"/>.</summary>
     public void SetImage()
     {
+        Hud.ColourMarks.Show(txtMark, iStar > 0 ? eDifficuft : null);
         var map = MainCode_LevelSelection.Instance;
         if (iStar < 0)
         {
@@ -92,6 +96,7 @@ public sealed class ButtonLevel : Component
         Hide(imaRenderNomarl);
         Hide(imaRenderHard);
         Hide(imaRenderNightmate);
+        Hud.ColourMarks.Show(txtMark, null);
         if (txtText != null) txtText.Color = Color.White * Color.Clear;
         ShowLock();
     }

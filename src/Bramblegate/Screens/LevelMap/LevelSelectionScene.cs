@@ -93,6 +93,8 @@ public static class LevelSelectionScene
         button.imaRenderNomarl = Strip(go.Transform, "imaRenderNomarl");
         button.imaRenderHard = Strip(go.Transform, "imaRenderHard");
         button.imaRenderNightmate = Strip(go.Transform, "imaRenderNightmate");
+        // Below the star strip: the shape of its colour, when the colour marks are on.
+        button.txtMark = Hud.ColourMarks.Add(go.Transform, Ui.Bottom, new Vector2(0, 100), 40);
     }
 
     private static UiImage Strip(Transform button, string name)

@@ -34,9 +34,15 @@ public sealed class Note : Component
     private static readonly WorldLocal<string> m_strContent_InWorld = new(() => "");
     public static string m_strContent { get => m_strContent_InWorld.Value; set => m_strContent_InWorld.Value = value; }
 
+    /// <summary>What OK does for a question asked with <see cref="Ask"/>; none for a plain message.</summary>
+    private static readonly WorldLocal<Action?> m_OkActionInWorld = new();
+
     public UiButton? buBack;
     public UiButton? buOk;
     public UiText? txtContent;
+
+    /// <summary>The OK caption of a destructive confirmation, on a red button.</summary>
+    public const string ResetCaption = "Reset";
 
     /// <summary>
     /// Shows a message. <see cref="NOTE.GetFreeGem"/> is how a finished video pays: its gems are credited
@@ -53,6 +59,16 @@ public sealed class Note : Component
     {
         eNote = NOTE.AddContent;
         m_strContent = _text;
+        m_OkActionInWorld.Value = null;
+        Show();
+    }
+
+    /// <summary>A free-text question whose OK does <paramref name="onOk"/> (and then closes the box).</summary>
+    public static void Ask(string _text, Action onOk)
+    {
+        eNote = NOTE.AddContent;
+        m_strContent = _text;
+        m_OkActionInWorld.Value = onOk;
         Show();
     }
 
@@ -92,9 +108,23 @@ public sealed class Note : Component
 
     private void ShowContent()
     {
+        ShowOkButton();
         if (txtContent == null) return;
         txtContent.Text = TextOf(eNote);
         txtContent.FontSize = FontSizeFor(txtContent.Text);
+    }
+
+    /// <summary>
+    /// Losing all data takes a deliberate click: OK becomes a red "Reset" that the confirm key does not
+    /// press. Every other message has the green OK that Enter presses.
+    /// </summary>
+    private void ShowOkButton()
+    {
+        if (buOk == null) return;
+        bool destructive = eNote == NOTE.ResetGame;
+        buOk.Image().Sprite = destructive ? UiSkin.ButtonRed : UiSkin.ButtonGreen;
+        if (buOk.Text() is { } caption) caption.Text = destructive ? ResetCaption : "OK";
+        if (GameObject.GetComponent<PopupKeys>() is { } keys) keys.buConfirm = destructive ? null : buOk;
     }
 
     public const float ContentFontSize = 48, ContentHeight = 340;
@@ -138,6 +168,17 @@ public sealed class Note : Component
                 break;
             case NOTE.RewardedVideo:
                 TheUIManager.HidePopup(POP_UP.RewardedVideo);
+                break;
+            case NOTE.AddContent:
+                var onOk = m_OkActionInWorld.Value;
+                m_OkActionInWorld.Value = null;
+                if (onOk != null)
+                {
+                    // The action may load a scene, which closes every popup; close the box first.
+                    TheUIManager.HidePopup(POP_UP.Note);
+                    onOk();
+                    return;
+                }
                 break;
             case NOTE.ResetGame:
                 TheDataManager.Instance?.ResetGame();

@@ -159,8 +159,14 @@ public sealed class TheUIManager : Component
         if (link == platform.LinkFacebook) OutsideServices.UsageReport.PostEvent_ClickButton("facebook");
         else if (link == platform.LinkLikeMe) OutsideServices.UsageReport.PostEvent_ClickButton("like_us");
         else if (link == platform.LinkMoreGame) OutsideServices.UsageReport.PostEvent_ClickButton("more_game");
-        World.Current.Platform.OpenUrl(link);
+        if (!World.Current.Platform.OpenUrl(link)) ShowLinkFailed(link);
     }
+
+    /// <summary>Tells the player a link could not be opened, with its address so it can be typed elsewhere.</summary>
+    public static void ShowLinkFailed(string link) =>
+        Note.ShowPopupNote(LinkFailedText + "\n" + link);
+
+    public const string LinkFailedText = "This link could not be opened here. Its address:";
 
     public static void OpenLeaderboardUI()
     {
@@ -178,14 +184,20 @@ public sealed class TheUIManager : Component
     public static void ReportEmail()
     {
         OutsideServices.UsageReport.PostEvent_ClickButton("report_email");
-        World.Current.Platform.OpenUrl(MailLink(ThePlatformManager.MAIN_PLATFORM.strEmailBugReport, BugReportSubject));
+        OpenOrSay(MailLink(ThePlatformManager.MAIN_PLATFORM.strEmailBugReport, BugReportSubject), ThePlatformManager.MAIN_PLATFORM.strEmailBugReport);
     }
 
     /// <summary>Opens a contact e-mail to the platform record's contact address.</summary>
     public static void Contact()
     {
         OutsideServices.UsageReport.PostEvent_ClickButton("contact_email");
-        World.Current.Platform.OpenUrl(MailLink(ThePlatformManager.MAIN_PLATFORM.strEmailContact, ContactSubject));
+        OpenOrSay(MailLink(ThePlatformManager.MAIN_PLATFORM.strEmailContact, ContactSubject), ThePlatformManager.MAIN_PLATFORM.strEmailContact);
+    }
+
+    /// <summary>Opens an e-mail; when the system has nothing to write it with, says so and shows the address.</summary>
+    private static void OpenOrSay(string mailLink, string address)
+    {
+        if (!World.Current.Platform.OpenUrl(mailLink)) ShowLinkFailed(address);
     }
 
     /// <summary>
