@@ -103,10 +103,10 @@ public sealed class MapScreenPainter : ISpritePainter, IGalleryRows
                 var col = land == Land.Snow
                     ? Color.Lerp(palette.GroundDark, palette.GroundLight, 0.35f + n * 0.65f)
                     : Color.Lerp(palette.GroundDark, palette.GroundLight, n);
-                // Hills: light on their upper left, shade below.
-                float hill = Seamless(x, y, 150f, 53, 2);
-                float shade = Seamless(x + 6, y + 6, 150f, 53, 2) - hill;
-                col = col.Lit(Math.Clamp(-shade * 5, 0, 0.16f)).Shaded(Math.Clamp(shade * 5, 0, 0.18f));
+                // Broad hills and hollows. Light and shade follow the height itself, not its slope: the seamless blend
+                // keeps heights continuous across tiles but not slopes, which would draw the tile edges.
+                float hill = Math.Clamp((Seamless(x, y, 150f, 53, 2) - 0.5f) * 2f, -1, 1);
+                col = hill > 0 ? col.Lit(hill * 0.12f) : col.Shaded(-hill * 0.14f);
                 c.SetPixel(x, y, col);
             }
         var pen = new Pen(c, 1f, Vector2.Zero);
