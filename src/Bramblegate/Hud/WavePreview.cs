@@ -20,7 +20,7 @@ public sealed class WavePreview : Component
 {
     /// <summary>Above the heads-up display, below the build menu and the popups.</summary>
     public const int CanvasOrder = 6;
-    public const float BoardWidth = 500, LineHeight = 44, Padding = 18;
+    public const float BoardWidth = 520, LineHeight = 44, Padding = 30;
     public const int MostKindLines = 8;
 
     public static readonly Color FlierColor = Color.FromHex("#1f5f9e");
@@ -53,8 +53,8 @@ public sealed class WavePreview : Component
 
     private static UiText Line(Transform board, string name, int row, float size, Color color)
     {
-        var text = Ui.Label(board, name, "", size, color, Ui.TopLeft, new Vector2(Padding + 8, Padding + row * LineHeight),
-            new Vector2(BoardWidth - 2 * Padding - 16, LineHeight), TextAlign.Left, bold: row < 2);
+        var text = Ui.Label(board, name, "", size, color, Ui.TopLeft, new Vector2(Padding, Padding + row * LineHeight),
+            new Vector2(BoardWidth - 2 * Padding, LineHeight), TextAlign.Left, bold: row < 2);
         text.Wrap = false;
         return text;
     }
@@ -123,7 +123,7 @@ public sealed class WavePreview : Component
             if (i < lines)
             {
                 var kind = next.Kinds[i];
-                line.Text = kind.Flies ? $"• {kind.Name}  ✈ flies" : "• " + kind.Name;
+                line.Text = kind.Flies ? $"• {kind.Name} (flies)" : "• " + kind.Name;
                 line.Color = kind.Flies ? FlierColor : UiSkin.Ink;
             }
             else if (i == lines && next.Kinds.Count > lines)
@@ -140,7 +140,7 @@ public sealed class WavePreview : Component
             line.GameObject.SetActive(line.Text.Length > 0);
         }
         int rows = 3 + lines + (next.Kinds.Count > lines || next.BossName != null ? 1 : 0);
-        if (m_board != null) m_board.Size = new Vector2(BoardWidth, 2 * Padding + rows * LineHeight + 8);
+        if (m_board != null) m_board.Size = new Vector2(BoardWidth, 2 * Padding + rows * LineHeight);
         m_board?.GameObject.SetActive(true);
     }
 

@@ -53,7 +53,7 @@ public class WavePreviewTests : IDisposable
         _game.Host.MovePointer(ScreenOf(mark) + new Vector2(5, 5));
         Assert.True(BoardShows);
         Assert.Equal(
-            ["WAVE 1 OF 8", "20 enemies on this road", "May send:", "• Knife Bandit", "• Stick Bandit", "• Grey Wolf", "• Marsh Hornet  ✈ flies"],
+            ["WAVE 1 OF 8", "20 enemies on this road", "May send:", "• Knife Bandit", "• Stick Bandit", "• Grey Wolf", "• Marsh Hornet (flies)"],
             ShownLines());
         var hornet = Preview.LIST_KIND_LINE[3];
         Assert.Equal(WavePreview.FlierColor, hornet.Color);
