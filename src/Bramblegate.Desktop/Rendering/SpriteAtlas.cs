@@ -13,6 +13,8 @@ public readonly record struct AtlasRegion(int X, int Y, int Width, int Height);
 /// <summary>
 /// Every sprite picture in one square image, so the renderer draws from a single texture.
 /// The painters fill it at start-up; a name no painter knows gets a placeholder tile on first use.
+/// Sprites painted on demand share a few places kept free for them: one is painted when first drawn,
+/// into the place used longest ago, whose earlier picture is painted again if it is drawn again.
 /// Each picture keeps a gutter around it filled with copies of its edge pixels, so filtering at
 /// the edge never picks up a neighbour.
 /// </summary>
@@ -21,6 +23,13 @@ public sealed class SpriteAtlas
     public const int Gutter = 2;
     private const int MinimumSize = 512;
     private const int PlaceholderReserve = 48;
+
+    /// <summary>Places kept for sprites painted on demand (a popup shows one level picture at a time).</summary>
+    public const int OnDemandPlaces = 4;
+
+    private readonly Dictionary<string, (SpriteArt Art, ISpritePainter Painter)> _onDemand = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<(int X, int Y, string? Holder)> _places = new();
+    private int _nextPlace;
 
     private readonly Dictionary<string, AtlasEntry> _entries = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<Sprite, AtlasEntry> _bySprite = new(ReferenceEqualityComparer.Instance);
@@ -31,7 +40,7 @@ public sealed class SpriteAtlas
 
     public SpriteAtlas(IReadOnlyList<ISpritePainter> painters, int maximumSize = 4096)
     {
-        var arts = Collect(painters);
+        var arts = Collect(painters, _onDemand);
         Size = ChooseSize(arts, maximumSize);
         Pixels = new PixelCanvas(Size, Size);
         _packer = new ShelfPacker(Size);
@@ -47,10 +56,13 @@ public sealed class SpriteAtlas
         // Painting is the slow part and every picture has its own canvas, so the pictures are
         // painted side by side; they are placed one after another, in the same order every run.
         var canvases = new PixelCanvas?[arts.Count];
-        Parallel.For(0, arts.Count, i => canvases[i] = Paint(arts[i].Item1, arts[i].Item2));
+        Parallel.For(0, arts.Count, i => canvases[i] = arts[i].Item2 is { } painter ? Paint(arts[i].Item1, painter) : null);
         for (int i = 0; i < arts.Count; i++)
-            if (canvases[i] is { } canvas) Add(arts[i].Item1, arts[i].Item2, canvas);
-        PaintedCount = _entries.Count;
+        {
+            if (arts[i].Item2 == null) KeepPlace(arts[i].Item1);
+            else if (canvases[i] is { } canvas) Add(arts[i].Item1, arts[i].Item2!, canvas);
+        }
+        PaintedCount = _entries.Count + _onDemand.Count;
     }
 
     public int Size { get; }
@@ -64,7 +76,8 @@ public sealed class SpriteAtlas
 
     public IEnumerable<string> Names => _entries.Keys;
 
-    public bool HasPainted(string name) => _entries.TryGetValue(name, out var e) && !e.IsPlaceholder;
+    public bool HasPainted(string name) =>
+        _entries.TryGetValue(name, out var e) ? !e.IsPlaceholder : _onDemand.ContainsKey(name) && _places.Count > 0;
 
     /// <summary>The picture for a sprite; made once per sprite object, so per-frame calls cost one lookup.</summary>
     public AtlasEntry Get(Sprite sprite)
@@ -79,6 +92,7 @@ public sealed class SpriteAtlas
     public AtlasEntry Get(string name)
     {
         if (_entries.TryGetValue(name, out var entry)) return entry;
+        if (_onDemand.TryGetValue(name, out var wanted) && PaintOnDemand(wanted.Art, wanted.Painter) is { } painted) return painted;
         var canvas = new PixelCanvas(PlaceholderArt.Size, PlaceholderArt.Size);
         PlaceholderArt.Paint(name, canvas);
         var placed = Place(canvas, 0, true);
@@ -122,6 +136,43 @@ public sealed class SpriteAtlas
         }
         canvas.BleedEdges();
         return canvas;
+    }
+
+    /// <summary>Keeps a place for sprites painted on demand (a slot of the largest such size).</summary>
+    private void KeepPlace(SpriteArt slot)
+    {
+        if (_packer.TryPlace(slot.Width + 2 * Gutter, slot.Height + 2 * Gutter, out int x, out int y)) _places.Add((x + Gutter, y + Gutter, null));
+        else Log.Warning($"ATLAS: no room for a place of pictures painted on demand ({slot.Width}x{slot.Height}).");
+    }
+
+    /// <summary>Paints a sprite into the place used longest ago; the picture that held it is forgotten until drawn again.</summary>
+    private AtlasEntry? PaintOnDemand(SpriteArt art, ISpritePainter painter)
+    {
+        if (_places.Count == 0) return null;
+        var canvas = Paint(art, painter);
+        if (canvas == null) return null;
+        int i = _nextPlace;
+        _nextPlace = (_nextPlace + 1) % _places.Count;
+        var (x, y, holder) = _places[i];
+        if (holder != null) Forget(holder);
+        _places[i] = (x, y, art.Name);
+        Pixels.CopyFrom(canvas, x, y);
+        Extrude(x, y, canvas.Width, canvas.Height);
+        _dirty.Add(new AtlasRegion(x - Gutter, y - Gutter, canvas.Width + 2 * Gutter, canvas.Height + 2 * Gutter));
+        var entry = new AtlasEntry(x, y, canvas.Width, canvas.Height, Math.Clamp(art.Border, 0, Math.Min(art.Width, art.Height) / 2), false);
+        _entries[art.Name] = entry;
+        return entry;
+    }
+
+    private readonly List<Sprite> _forget = new();
+
+    private void Forget(string name)
+    {
+        _entries.Remove(name);
+        _forget.Clear();
+        foreach (var sprite in _bySprite.Keys)
+            if (string.Equals(sprite.Name, name, StringComparison.OrdinalIgnoreCase)) _forget.Add(sprite);
+        foreach (var sprite in _forget) _bySprite.Remove(sprite);
     }
 
     private void Add(SpriteArt art, ISpritePainter painter, PixelCanvas canvas)
@@ -173,9 +224,13 @@ public sealed class SpriteAtlas
         p[to] = p[from]; p[to + 1] = p[from + 1]; p[to + 2] = p[from + 2]; p[to + 3] = p[from + 3];
     }
 
-    private static List<(SpriteArt, ISpritePainter)> Collect(IReadOnlyList<ISpritePainter> painters)
+    /// <summary>
+    /// Every sprite to paint at start-up, tallest first, with the places kept for the sprites painted on
+    /// demand standing in for those (a place has no painter); the on-demand sprites go to <paramref name="onDemand"/>.
+    /// </summary>
+    private static List<(SpriteArt, ISpritePainter?)> Collect(IReadOnlyList<ISpritePainter> painters, Dictionary<string, (SpriteArt, ISpritePainter)> onDemand)
     {
-        var list = new List<(SpriteArt, ISpritePainter)>();
+        var list = new List<(SpriteArt, ISpritePainter?)>();
         foreach (var painter in painters)
             foreach (var art in painter.Sprites)
             {
@@ -184,8 +239,15 @@ public sealed class SpriteAtlas
                     Log.Warning($"ATLAS: sprite '{art.Name}' has no size; skipped.");
                     continue;
                 }
-                list.Add((art, painter));
+                if (art.OnDemand) onDemand[art.Name] = (art, painter);
+                else list.Add((art, painter));
             }
+        if (onDemand.Count > 0)
+        {
+            int w = 0, h = 0;
+            foreach (var (art, _) in onDemand.Values) { w = Math.Max(w, art.Width); h = Math.Max(h, art.Height); }
+            for (int i = 0; i < OnDemandPlaces; i++) list.Add((new SpriteArt("place for on-demand pictures " + i, w, h), null));
+        }
         // Tallest first packs shelves tightly; the name keeps equal heights in a fixed order.
         list.Sort((a, b) => a.Item1.Height != b.Item1.Height
             ? b.Item1.Height.CompareTo(a.Item1.Height)
@@ -194,7 +256,7 @@ public sealed class SpriteAtlas
     }
 
     /// <summary>The smallest power-of-two square that holds every picture and room for placeholders.</summary>
-    private static int ChooseSize(List<(SpriteArt Art, ISpritePainter)> arts, int maximumSize)
+    private static int ChooseSize(List<(SpriteArt Art, ISpritePainter?)> arts, int maximumSize)
     {
         int largest = Math.Max(MinimumSize, maximumSize);
         for (int size = MinimumSize; size < largest; size *= 2)

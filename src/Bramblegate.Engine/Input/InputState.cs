@@ -34,6 +34,12 @@ public sealed class InputState
     /// <summary>Wheel movement of this frame; positive scrolls up.</summary>
     public float Wheel { get; private set; }
 
+    /// <summary>
+    /// The pointer is a finger on a touch screen: it cannot hover, so what a mouse shows on hover opens
+    /// with a first touch instead. Set by the host; false for a mouse.
+    /// </summary>
+    public bool TouchScreen { get; set; }
+
     /// <summary>Set by the interface and the play field while the frame is read: the pointer rests on something it can click.</summary>
     public bool PointerOverClickable { get; internal set; }
 

@@ -110,7 +110,11 @@ public sealed class TheStartingWaveMark : Component
         TheLevel.Instance?.StartNewWave();
     }
 
-    protected override void OnPointerDown() => Touch();
+    protected override void OnPointerDown()
+    {
+        if (NextWavePreview.TouchOpensPreview(this)) return;
+        Touch();
+    }
 
     /// <summary>What a touch on the mark does: every mark hides (which calls the wave) and the early call pays 30 coins.</summary>
     public void Touch()

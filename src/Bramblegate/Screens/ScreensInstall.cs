@@ -33,6 +33,7 @@ public static class ScreensInstall
         PreviewScenes.Register(world);
 
         GameplayScene.AddBuilder(world, GameplayHud.Build);
+        GameplayScene.AddBuilder(world, WavePreview.Build);
         var screens = new ScreenGameplayServices();
         world.Services.Register<IPopupLayer>(screens);
         world.Services.Register<IGameplayHud>(screens);

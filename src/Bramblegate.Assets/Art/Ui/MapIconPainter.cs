@@ -25,7 +25,8 @@ public sealed class MapIconPainter : ISpritePainter, IGalleryRows
     {
         get
         {
-            foreach (var (name, _) in _levels.Value) yield return new SpriteArt(name, Width, Height);
+            // Painted when the level start popup first shows it: a campaign has far more pictures than the atlas has room.
+            foreach (var (name, _) in _levels.Value) yield return new SpriteArt(name, Width, Height, OnDemand: true);
         }
     }
 

@@ -9,9 +9,9 @@ using static Bramblegate.Assets.Art.Kit.Shapes;
 namespace Bramblegate.Assets.Art.Ui;
 
 /// <summary>
-/// The world map of the level selection: a country that runs from meadow on the left through red
-/// rock to snow on the right (the order the levels travel), the dots of the path between levels,
-/// pines and rocks, the round level buttons (open and locked), the star strips under them in each
+/// The world map of the level selection: the grounds of its three lands, meadow, red rock and snow
+/// (each a square tile that repeats both ways without a seam), the dots of the path between levels,
+/// pines (green, and snow-laden for the snow) and rocks, the round level buttons (open and locked), the star strips under them in each
 /// difficulty's colour, and the "you are here" board.
 /// </summary>
 public sealed class MapScreenPainter : ISpritePainter, IGalleryRows
@@ -25,9 +25,10 @@ public sealed class MapScreenPainter : ISpritePainter, IGalleryRows
     {
         get
         {
-            yield return new SpriteArt(UiSkin.MapGround.Name, 1280, 527);
+            foreach (var (ground, _) in Lands) yield return new SpriteArt(ground.Name, 384, 384);
             yield return new SpriteArt(UiSkin.MapPathDot.Name, 32, 32);
             yield return new SpriteArt(UiSkin.MapTree.Name, 96, 96);
+            yield return new SpriteArt(UiSkin.MapTreeSnow.Name, 96, 96);
             yield return new SpriteArt(UiSkin.MapRock.Name, 64, 64);
             yield return new SpriteArt(UiSkin.LevelButton.Name, 160, 160);
             yield return new SpriteArt(UiSkin.LevelLocked.Name, 160, 160);
@@ -43,8 +44,8 @@ public sealed class MapScreenPainter : ISpritePainter, IGalleryRows
     {
         get
         {
-            yield return new GalleryRow("interface", "world map", [UiSkin.MapGround.Name]);
-            yield return new GalleryRow("interface", "map pieces", [UiSkin.MapPathDot.Name, UiSkin.MapTree.Name, UiSkin.MapRock.Name, UiSkin.LevelButton.Name, UiSkin.LevelLocked.Name, UiSkin.YouAreHere.Name]);
+            yield return new GalleryRow("interface", "world map lands", [UiSkin.MapGroundMeadow.Name, UiSkin.MapGroundRedLand.Name, UiSkin.MapGroundSnow.Name]);
+            yield return new GalleryRow("interface", "map pieces", [UiSkin.MapPathDot.Name, UiSkin.MapTree.Name, UiSkin.MapTreeSnow.Name, UiSkin.MapRock.Name, UiSkin.LevelButton.Name, UiSkin.LevelLocked.Name, UiSkin.YouAreHere.Name]);
             foreach (var (key, _) in Difficulties)
             {
                 var strips = new List<string>();
@@ -59,9 +60,11 @@ public sealed class MapScreenPainter : ISpritePainter, IGalleryRows
         var pen = new Pen(canvas, canvas.Width / 100f, Vector2.Zero);
         float rim = 1.1f + 0.25f * pen.Scale;
         var name = sprite.Name;
-        if (name == UiSkin.MapGround.Name) { Ground(canvas); return; }
+        foreach (var (ground, land) in Lands)
+            if (name == ground.Name) { Ground(canvas, land); return; }
         if (name == UiSkin.MapPathDot.Name) { pen.Fill(Circle(50, 50, 38), new Paint(Color.FromHex("#f2e2b0"), Light: 0.4f, RimWidth: rim, RimColor: Color.FromHex("#7a5a34"))); return; }
-        if (name == UiSkin.MapTree.Name) { Tree(pen, rim); Finish.Outline(canvas, rim); return; }
+        if (name == UiSkin.MapTree.Name) { Tree(pen, rim, snow: false); Finish.Outline(canvas, rim); return; }
+        if (name == UiSkin.MapTreeSnow.Name) { Tree(pen, rim, snow: true); Finish.Outline(canvas, rim); return; }
         if (name == UiSkin.MapRock.Name) { Rock(pen, rim); Finish.Outline(canvas, rim); return; }
         if (name == UiSkin.LevelButton.Name) { Badge(pen, rim, locked: false); return; }
         if (name == UiSkin.LevelLocked.Name) { Badge(pen, rim, locked: true); return; }
@@ -71,55 +74,58 @@ public sealed class MapScreenPainter : ISpritePainter, IGalleryRows
                 if (name == StripName(key, n)) { Strip(canvas, n, star); return; }
     }
 
-    /// <summary>Meadow, then red rock, then snow, blending across the map, with soft hills and a river.</summary>
-    private static void Ground(PixelCanvas c)
+    private enum Land { Meadow, Red, Snow }
+
+    private static readonly (Sprite Ground, Land Land)[] Lands =
+        [(UiSkin.MapGroundMeadow, Land.Meadow), (UiSkin.MapGroundRedLand, Land.Red), (UiSkin.MapGroundSnow, Land.Snow)];
+
+    /// <summary>
+    /// One land's ground with soft hills: grass and tufts, red earth and pebbles, or snow and sparkles.
+    /// Every noise is blended with itself one tile away on both axes, so each edge meets the neighbouring tile's.
+    /// </summary>
+    private static void Ground(PixelCanvas c, Land land)
     {
-        var glass = MapPalette.Glass;
-        var red = MapPalette.Red;
-        var snow = MapPalette.Snow;
+        var palette = land switch { Land.Red => MapPalette.Red, Land.Snow => MapPalette.Snow, _ => MapPalette.Glass };
+        float w = c.Width, h = c.Height;
+        float Seamless(float x, float y, float scale, int seed, int octaves)
+        {
+            x = (x % w + w) % w;
+            y = (y % h + h) % h;
+            float u = x / w, v = y / h;
+            float N(float dx, float dy) => Noise.Fbm((x + dx) / scale, (y + dy) / scale, seed, octaves);
+            return (1 - u) * (1 - v) * N(0, 0) + u * (1 - v) * N(-w, 0) + (1 - u) * v * N(0, -h) + u * v * N(-w, -h);
+        }
         for (int y = 0; y < c.Height; y++)
             for (int x = 0; x < c.Width; x++)
             {
-                float u = x / (float)c.Width;
-                float wobble = (Noise.Fbm(x / 120f, y / 120f, 51, 3) - 0.5f) * 0.12f;
-                float n = Noise.Fbm(x / 90f, y / 90f, 52, 4);
-                var g = Color.Lerp(glass.GroundDark, glass.GroundLight, n);
-                var r = Color.Lerp(red.GroundDark, red.GroundLight, n);
-                var s = Color.Lerp(snow.GroundDark, snow.GroundLight, 0.35f + n * 0.65f);
-                float toRed = Ink.Smooth(0.3f, 0.38f, u + wobble), toSnow = Ink.Smooth(0.64f, 0.72f, u + wobble);
-                var col = Color.Lerp(Color.Lerp(g, r, toRed), s, toSnow);
-                // Hills: light on their upper left, shade below.
-                float hill = Noise.Fbm(x / 260f, y / 200f, 53, 2);
-                float shade = Noise.Fbm((x + 8) / 260f, (y + 8) / 200f, 53, 2) - hill;
-                col = col.Lit(Math.Clamp(-shade * 4, 0, 0.18f)).Shaded(Math.Clamp(shade * 4, 0, 0.2f));
-                // A river winding down the meadow.
-                float riverX = c.Width * 0.16f + MathF.Sin(y / 70f) * 40 + Noise.Fbm(y / 60f, 0, 54, 2) * 40;
-                float dist = MathF.Abs(x - riverX);
-                if (dist < 20) col = Color.Lerp(col, Color.FromHex("#5aa8d8").Lit(0.1f * (1 - dist / 20)), Ink.Smooth(20, 14, dist));
+                // The blend flattens the noise towards the middle; stretched back to its full range.
+                float n = Math.Clamp((Seamless(x, y, 70f, 52, 4) - 0.5f) * 1.8f + 0.5f, 0, 1);
+                var col = land == Land.Snow
+                    ? Color.Lerp(palette.GroundDark, palette.GroundLight, 0.35f + n * 0.65f)
+                    : Color.Lerp(palette.GroundDark, palette.GroundLight, n);
+                // Broad hills and hollows. Light and shade follow the height itself, not its slope: the seamless blend
+                // keeps heights continuous across tiles but not slopes, which would draw the tile edges.
+                float hill = Math.Clamp((Seamless(x, y, 150f, 53, 2) - 0.5f) * 2f, -1, 1);
+                col = hill > 0 ? col.Lit(hill * 0.12f) : col.Shaded(-hill * 0.14f);
                 c.SetPixel(x, y, col);
             }
         var pen = new Pen(c, 1f, Vector2.Zero);
-        var rng = new Random(55);
-        for (int i = 0; i < 500; i++)
+        var rng = new Random(55 + (int)land);
+        for (int i = 0; i < 160; i++)
         {
-            float x = rng.Next(c.Width), y = rng.Next(c.Height), u = x / c.Width;
-            if (u < 0.3f) pen.Flat(Capsule(x, y, x + rng.Next(-2, 3), y - 5, 0.9f), glass.GroundDark.Shaded(0.2f).Alpha(0.7f));
-            else if (u < 0.66f) pen.Flat(Circle(x, y, 1.2f + rng.Next(2)), red.Stone.Alpha(0.7f));
-            else pen.Flat(Star(x, y, 2.5f, 0.8f, 4), Color.White.Alpha(0.85f));
-        }
-        // A border of old parchment: the map is a map.
-        for (int y = 0; y < c.Height; y++)
-            for (int x = 0; x < c.Width; x++)
+            // Kept off the edges, so no sprinkle is cut where two tiles meet.
+            float x = 8 + rng.Next(c.Width - 16), y = 8 + rng.Next(c.Height - 16);
+            switch (land)
             {
-                float e = Math.Min(Math.Min(x, c.Width - 1 - x), Math.Min(y, c.Height - 1 - y));
-                if (e > 26) continue;
-                var p = c.GetPixel(x, y);
-                c.SetPixel(x, y, Color.Lerp(p, Color.FromHex("#c9a86a").Shaded(0.2f), Ink.Smooth(26, 0, e) * 0.55f));
+                case Land.Meadow: pen.Flat(Capsule(x, y, x + rng.Next(-2, 3), y - 5, 0.9f), palette.GroundDark.Shaded(0.2f).Alpha(0.7f)); break;
+                case Land.Red: pen.Flat(Circle(x, y, 1.2f + rng.Next(2)), MapPalette.Red.Stone.Alpha(0.7f)); break;
+                default: pen.Flat(Star(x, y, 2.5f, 0.8f, 4), Color.White.Alpha(0.85f)); break;
             }
+        }
     }
 
-    /// <summary>A dark pine, at home in all three lands the map crosses.</summary>
-    private static void Tree(Pen pen, float rim)
+    /// <summary>A dark pine; on the snow its tiers carry white caps.</summary>
+    private static void Tree(Pen pen, float rim, bool snow)
     {
         pen.Soft(Ellipse(54, 88, 26, 7), new Color(0.05f, 0.04f, 0.1f, 0.3f), 4);
         pen.Fill(Rect(45, 70, 10, 20, 3), new Paint(Color.FromHex("#6b4428"), RimWidth: rim));
@@ -129,6 +135,8 @@ public sealed class MapScreenPainter : ISpritePainter, IGalleryRows
             float bottom = 78 - tier * 20, half = 34 - tier * 8;
             pen.Fill(Polygon(50 - half, bottom, 50 + half, bottom, 52, bottom - 34, 48, bottom - 34).Grow(2), new Paint(needles, Light: 0.6f, RimWidth: rim));
             pen.Flat(Polygon(50 - half * 0.7f, bottom - 3, 48, bottom - 28, 49, bottom - 6), needles.Lit(0.25f).Alpha(0.5f));
+            if (snow) pen.Fill(Polygon(50 - half * 0.55f, bottom - 12, 50 + half * 0.55f, bottom - 12, 51, bottom - 32, 49, bottom - 32),
+                new Paint(Color.FromHex("#f4f8fc"), Light: 0.5f, RimWidth: rim * 0.6f, RimColor: Color.FromHex("#9fb6c8")));
         }
     }
 

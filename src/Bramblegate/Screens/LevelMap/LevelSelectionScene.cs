@@ -46,11 +46,26 @@ public static class LevelSelectionScene
     public static Vector2 LevelPosition(int k, int levels)
     {
         float width = ContentWidth(levels);
-        float startX = (width - (levels - 1) * LevelSpacing) / 2;
-        return new Vector2(startX + k * LevelSpacing, 450 + 150 * MathF.Sin(k * 1.3f + 0.4f));
+        float startX = (width - PathLength(levels)) / 2;
+        return new Vector2(startX + k * LevelSpacing + MapRegions.Of(k) * MapRegions.Gap, 450 + 150 * MathF.Sin(k * 1.3f + 0.4f));
     }
 
-    public static float ContentWidth(int levels) => Math.Max(1920, 2 * MapMargin + Math.Max(0, levels - 1) * LevelSpacing);
+    /// <summary>From the first button's centre to the last one's, region borders included.</summary>
+    private static float PathLength(int levels) =>
+        Math.Max(0, levels - 1) * LevelSpacing + (MapRegions.Count(levels) - 1) * MapRegions.Gap;
+
+    public static float ContentWidth(int levels) => Math.Max(1920, 2 * MapMargin + PathLength(levels));
+
+    /// <summary>The stretch of the content a region's ground covers: halfway to the neighbouring regions' buttons.</summary>
+    public static (float From, float To) RegionSpan(int region, int levels)
+    {
+        int first = region * MapRegions.LevelsPerRegion;
+        int last = Math.Min(levels, first + MapRegions.LevelsPerRegion) - 1;
+        if (region == MapRegions.Count(levels) - 1) last = levels - 1;
+        float from = region == 0 ? 0 : (LevelPosition(first - 1, levels).X + LevelPosition(first, levels).X) / 2;
+        float to = region == MapRegions.Count(levels) - 1 ? ContentWidth(levels) : (LevelPosition(last, levels).X + LevelPosition(last + 1, levels).X) / 2;
+        return (from, to);
+    }
 
     private static void BuildMap(Transform root, MainCode_LevelSelection map, int levels)
     {
@@ -64,17 +79,34 @@ public static class LevelSelectionScene
 
         var content = Ui.Node(view.Transform, "Content", Ui.TopLeft, Vector2.Zero, new Vector2(ContentWidth(levels), MapHeight));
         scroll.Content = content.Rect();
-        var ground = content.AddComponent<UiImage>();
-        ground.Sprite = UiSkin.MapGround;
 
+        for (int r = 0; r < MapRegions.Count(levels); r++) Region(content.Transform, r, levels);
         Decorate(content.Transform, levels);
-        for (int k = 0; k + 1 < levels; k++) PathBetween(content.Transform, LevelPosition(k, levels), LevelPosition(k + 1, levels));
+        for (int k = 0; k + 1 < levels; k++) PathBetween(content.Transform, map, k + 1, LevelPosition(k, levels), LevelPosition(k + 1, levels));
 
         var group = Ui.Fill(content.Transform, "GroupButtonLevel");
         map.GroupButtonLevel = group.Transform;
         for (int k = 0; k < levels; k++) LevelButton(group.Transform, k, LevelPosition(k, levels));
 
         map.objBoardYouAreHere = YouAreHereBoard(content.Transform);
+    }
+
+    /// <summary>One land of the map: its ground in two rows of tiles, and its name on a plate at its top left.</summary>
+    private static void Region(Transform content, int region, int levels)
+    {
+        var (from, to) = RegionSpan(region, levels);
+        var land = Ui.Node(content, "Region" + (region + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.TopLeft,
+            new Vector2(from, 0), new Vector2(to - from, MapHeight));
+        int columns = Math.Max(1, (int)MathF.Round((to - from) / MapRegions.TileSize));
+        float tile = (to - from) / columns;
+        // Tiles overlap by a pixel so no seam of the background shows between them.
+        for (int i = 0; i < columns; i++)
+            for (int row = 0; row < 2; row++)
+                Ui.Image(land.Transform, "Ground", MapRegions.Ground(region), Color.White, Ui.TopLeft,
+                    new Vector2(i * tile, row * MapRegions.TileSize), new Vector2(tile + 1, MapRegions.TileSize + 1)).RaycastTarget = false;
+        var plate = Ui.Image(land.Transform, "RegionName", UiSkin.CounterBack, Color.White, Ui.TopLeft, new Vector2(40, 16), new Vector2(360, 70));
+        plate.RaycastTarget = false;
+        Ui.Label(plate.Transform, "Text", MapRegions.Names[region], 44, UiSkin.Cream, Ui.Center, Vector2.Zero, new Vector2(340, 64), outline: UiSkin.TextEdge);
     }
 
     private static void LevelButton(Transform group, int k, Vector2 at)
@@ -118,7 +150,8 @@ public static class LevelSelectionScene
         return board.GameObject;
     }
 
-    private static void PathBetween(Transform content, Vector2 from, Vector2 to)
+    /// <summary>The dots of the path that leads to level <paramref name="toLevel"/>; the map dims them while that level is locked.</summary>
+    private static void PathBetween(Transform content, MainCode_LevelSelection map, int toLevel, Vector2 from, Vector2 to)
     {
         const int dots = 5;
         for (int i = 1; i <= dots; i++)
@@ -126,6 +159,7 @@ public static class LevelSelectionScene
             var p = Vector2.Lerp(from, to, i / (float)(dots + 1));
             var dot = Ui.Image(content, "PathDot", UiSkin.MapPathDot, Color.White, Ui.TopLeft, p, new Vector2(26, 26), pivot: Ui.Center);
             dot.RaycastTarget = false;
+            map.LIST_PATH_DOT.Add((toLevel, dot));
         }
     }
 
@@ -138,13 +172,18 @@ public static class LevelSelectionScene
         for (int i = 0; i < count; i++)
         {
             var p = new Vector2(Next(ref seed) * width, 30 + Next(ref seed) * (MapHeight - 60));
-            if (NearPath(p, levels)) continue;
-            bool rock = Next(ref seed) < 0.22f;
+            if (NearPath(p, levels) || UnderRegionName(p, levels)) continue;
+            // Rocks are rare on the meadow and common on the red land.
+            bool rock = Next(ref seed) < (MapRegions.OfX(p.X, levels) == 1 ? 0.6f : 0.22f);
             float s = rock ? 34 + Next(ref seed) * 20 : 60 + Next(ref seed) * 50;
-            var deco = Ui.Image(content, rock ? "Rock" : "Tree", rock ? UiSkin.MapRock : UiSkin.MapTree, Color.White, Ui.TopLeft, p, new Vector2(s, s), pivot: Ui.Center);
+            var tree = MapRegions.OfX(p.X, levels) == 2 ? UiSkin.MapTreeSnow : UiSkin.MapTree;
+            var deco = Ui.Image(content, rock ? "Rock" : "Tree", rock ? UiSkin.MapRock : tree, Color.White, Ui.TopLeft, p, new Vector2(s, s), pivot: Ui.Center);
             deco.RaycastTarget = false;
         }
     }
+
+    private static bool UnderRegionName(Vector2 p, int levels) =>
+        p.Y < 130 && p.X - RegionSpan(MapRegions.OfX(p.X, levels), levels).From < 440;
 
     private static bool NearPath(Vector2 p, int levels)
     {

@@ -53,6 +53,15 @@ public sealed class MainCode_LevelSelection : Component
     /// <summary>The board marking the next level; its first child holds a text with the level number.</summary>
     public GameObject? objBoardYouAreHere;
 
+    /// <summary>The level the board stands at (from 0), or −1 when no level took it.</summary>
+    public int iBoardLevel = -1;
+
+    /// <summary>Each dot of the path with the level it leads to; dots to a locked level are dimmed.</summary>
+    public readonly List<(int Level, UiImage Dot)> LIST_PATH_DOT = new();
+
+    /// <summary>How a path dot to a locked level looks.</summary>
+    public static readonly Color LockedPathTint = new(0.45f, 0.42f, 0.4f, 0.55f);
+
     protected override void OnCreated()
     {
         var camera = FixScreen.FindMainCamera(World);
@@ -79,6 +88,25 @@ public sealed class MainCode_LevelSelection : Component
         buLeaderboard?.AddListener(TheUIManager.OpenLeaderboardUI);
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
         Init();
+        ScrollToLevel(iBoardLevel >= 0 ? iBoardLevel : FurthestOpenLevel());
+    }
+
+    /// <summary>Scrolls the map so that level k's button stands in the middle of the view (as near as the map's ends allow).</summary>
+    public void ScrollToLevel(int k)
+    {
+        if (m_ScrollRectLevel == null || GroupButtonLevel == null || k < 0 || k >= GroupButtonLevel.ChildCount) return;
+        var button = GroupButtonLevel.GetChild(k).GameObject.GetComponent<UiRect>();
+        var view = m_ScrollRectLevel.GameObject.GetComponent<UiRect>();
+        if (button == null || view == null) return;
+        m_ScrollRectLevel.ScrollTo(new Vector2(button.Position.X - view.LayoutSize.X / 2, 0));
+    }
+
+    private int FurthestOpenLevel()
+    {
+        int furthest = 0;
+        for (int k = 0; GroupButtonLevel != null && k < GroupButtonLevel.ChildCount; k++)
+            if (GroupButtonLevel.GetChild(k).GameObject.GetComponent<ButtonLevel>() is { bLocked: false }) furthest = k;
+        return furthest;
     }
 
     /// <summary>The back key, once let go, goes back to the menu (a popup or a services screen on top takes it first).</summary>
@@ -91,6 +119,7 @@ public sealed class MainCode_LevelSelection : Component
     public void Init()
     {
         if (GroupButtonLevel == null) return;
+        iBoardLevel = -1;
         var profile = TheDataManager.THE_PLAYER_DATA;
         for (int k = 0; k < GroupButtonLevel.ChildCount; k++)
         {
@@ -123,10 +152,22 @@ public sealed class MainCode_LevelSelection : Component
                 PlaceBoard(button, 1, 0.3f);
             }
         }
+        DimPathToLockedLevels();
+    }
+
+    private void DimPathToLockedLevels()
+    {
+        if (GroupButtonLevel == null) return;
+        foreach (var (level, dot) in LIST_PATH_DOT)
+        {
+            bool locked = level >= GroupButtonLevel.ChildCount || GroupButtonLevel.GetChild(level).GameObject.GetComponent<ButtonLevel>()?.bLocked != false;
+            dot.Color = locked ? LockedPathTint : Color.White;
+        }
     }
 
     private void PlaceBoard(ButtonLevel button, int number, float unitsUp)
     {
+        iBoardLevel = number - 1;
         if (objBoardYouAreHere == null) return;
         var first = objBoardYouAreHere.Transform.ChildCount > 0 ? objBoardYouAreHere.Transform.GetChild(0).GameObject : null;
         var text = first?.GetComponentInChildren<UiText>(includeInactive: true);

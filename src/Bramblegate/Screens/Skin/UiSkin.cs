@@ -153,9 +153,12 @@ public static class UiSkin
 
     // ---- the level map ---------------------------------------------------------------------
 
-    public static readonly Sprite MapGround = Named("map/ground", null, Color.FromHex("#7fb254"));
+    public static readonly Sprite MapGroundMeadow = Named("map/ground_meadow", null, Color.FromHex("#7fb254"));
+    public static readonly Sprite MapGroundRedLand = Named("map/ground_red_land", null, Color.FromHex("#c9845a"));
+    public static readonly Sprite MapGroundSnow = Named("map/ground_snow", null, Color.FromHex("#dfeaf2"));
     public static readonly Sprite MapPathDot = Named("map/path_dot", Disc, Color.FromHex("#e9d7a4"));
     public static readonly Sprite MapTree = Symbol("map/tree", "▲", Color.FromHex("#3f7a34"));
+    public static readonly Sprite MapTreeSnow = Symbol("map/tree_snow", "▲", Color.FromHex("#5f8a7a"));
     public static readonly Sprite MapRock = Symbol("map/rock", "●", Color.FromHex("#8f8a7d"));
     public static readonly Sprite LevelButton = Named("map/level_button", Disc, Color.FromHex("#d9822b"));
     public static readonly Sprite LevelLocked = Named("map/level_locked", Disc, Color.FromHex("#6f6a62"));
