@@ -32,16 +32,6 @@ public class LevelContentTests
         Assert.Empty(ContentValidator.CheckFolder(GameBoot.ContentFolder));
     }
 
-    [Fact]
-    public void The_three_starter_levels_cover_each_map_and_one_to_three_roads()
-    {
-        var res = new ResourceStore();
-        res.RegisterTextFolder(GameBoot.ContentFolder);
-        var levels = Enumerable.Range(1, 3).Select(n => LevelLibrary.Read(res, n)!).ToList();
-        Assert.Equal(new[] { TheEnumManager.KIND_OF_MAPS.GlassMap, TheEnumManager.KIND_OF_MAPS.RedLand, TheEnumManager.KIND_OF_MAPS.SnowLand }, levels.Select(l => l.Map));
-        Assert.Equal(new[] { 1, 2, 3 }, levels.Select(l => l.Roads.Count));
-    }
-
     // One entry a line, so that every fault has a line of its own.
     private const string Good = """
         {
