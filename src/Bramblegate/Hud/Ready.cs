@@ -68,7 +68,7 @@ public sealed class Ready : Component
         var profile = TheDataManager.THE_PLAYER_DATA;
         int level = profile.iCurrentLevel;
         if (txtLevelTitle != null) txtLevelTitle.Text = "LEVEL " + (level + 1);
-        if (txtContentOfTips != null) txtContentOfTips.Text = TheDataManager.Instance?.GetRandomTips() ?? "";
+        if (txtContentOfTips != null) txtContentOfTips.Text = LevelTips.TipOf(Resources, level) ?? TheDataManager.Instance?.GetRandomTips() ?? "";
         if (txtLevelName != null) txtLevelName.Text = LevelNames.NameOf(Resources, level);
 
         _currentStar_Normal = profile.GetStar(level, DIFFICUFT.Normal);

@@ -33,6 +33,12 @@ public sealed record SimulationOptions(int Level, DIFFICUFT Difficulty, int Seed
 
     /// <summary>A data folder whose save the run starts from; the run plays on a copy, so the folder is never written.</summary>
     public string? SaveFolder { get; init; }
+
+    /// <summary>
+    /// A run without a save starts as a player reaching the level in campaign order: levels 1 to n−1
+    /// won on Normal, and the tower kinds those wins unlock. Off, it starts from a new profile.
+    /// </summary>
+    public bool CampaignProgress { get; init; } = true;
 }
 
 /// <summary>How a headless run ended.</summary>
@@ -151,6 +157,7 @@ public sealed class LevelSimulation : IDisposable
         TheDataAnalyticsManager.Create(world);
         _host.Frame();
         var profile = TheDataManager.THE_PLAYER_DATA;
+        if (Options.SaveFolder == null && Options.CampaignProgress) CampaignProfile.CompleteLevelsBefore(Options.Level);
         profile.iCurrentLevel = Options.Level - 1;
         profile.GAME_DIFFICUFT = Options.Difficulty;
 

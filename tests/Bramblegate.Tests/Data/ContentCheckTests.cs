@@ -81,7 +81,7 @@ public sealed class ContentCheckTests
             File.WriteAllText(In("tower_icons.txt"), "");
             File.WriteAllText(In("levels/LEVEL_2.json"), "{\n  \"map\": \"GlassMap\",\n  \"waves\": 3,,\n}");
             File.WriteAllText(In("levels/LEVEL_3.json"), "{ \"map\": \"GlassMap\" }");
-            File.Copy(In("levels/LEVEL_1.json"), In("levels/LEVEL_7.json"));
+            File.Copy(In("levels/LEVEL_1.json"), In("levels/LEVEL_99.json"));
             File.WriteAllText(In("levels/notes.json"), "{}");
 
             var output = new StringWriter();

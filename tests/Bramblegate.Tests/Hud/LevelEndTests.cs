@@ -206,7 +206,7 @@ public class LevelEndTests : IDisposable
 
     [Theory]
     [InlineData(1, SCENE.LevelSelection)]
-    [InlineData(2, SCENE.EndGame)]
+    [InlineData(44, SCENE.EndGame)]
     public void Continue_goes_to_the_map_or_after_the_last_level_to_the_closing_scene(int index, SCENE next)
     {
         var victory = Win(20, index: index);

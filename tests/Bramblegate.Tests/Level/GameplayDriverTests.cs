@@ -28,7 +28,7 @@ public class GameplayDriverTests : IDisposable
     [Theory]
     [InlineData(4, "LEVEL_5", 7)]
     [InlineData(0, "LEVEL_1", 3)]
-    [InlineData(11, "LEVEL_1", 3)]
+    [InlineData(98, "LEVEL_1", 3)]
     public void The_profile_chooses_the_level_and_a_missing_one_loads_level_one(int levelIndex, string expected, int waves)
     {
         var level = _game.StartLevel(levelIndex);

@@ -32,16 +32,6 @@ public class LevelContentTests
         Assert.Empty(ContentValidator.CheckFolder(GameBoot.ContentFolder));
     }
 
-    [Fact]
-    public void The_three_starter_levels_cover_each_map_and_one_to_three_roads()
-    {
-        var res = new ResourceStore();
-        res.RegisterTextFolder(GameBoot.ContentFolder);
-        var levels = Enumerable.Range(1, 3).Select(n => LevelLibrary.Read(res, n)!).ToList();
-        Assert.Equal(new[] { TheEnumManager.KIND_OF_MAPS.GlassMap, TheEnumManager.KIND_OF_MAPS.RedLand, TheEnumManager.KIND_OF_MAPS.SnowLand }, levels.Select(l => l.Map));
-        Assert.Equal(new[] { 1, 2, 3 }, levels.Select(l => l.Roads.Count));
-    }
-
     // One entry a line, so that every fault has a line of its own.
     private const string Good = """
         {
@@ -96,8 +86,8 @@ public class LevelContentTests
     [Fact]
     public void A_gap_in_the_numbering_leaves_the_later_levels_unplayed()
     {
-        var problems = LevelProblems(ShippedWith(("LEVEL_5", Good)));
-        Assert.Contains(problems, p => p.File == "levels/LEVEL_5.json" && p.Message.Contains("level 4 is missing", StringComparison.Ordinal));
+        var problems = LevelProblems(ShippedWith(("LEVEL_47", Good)));
+        Assert.Contains(problems, p => p.File == "levels/LEVEL_47.json" && p.Message.Contains("level 46 is missing", StringComparison.Ordinal));
     }
 }
 
@@ -163,15 +153,12 @@ public class LevelChecksCommandTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_levels_pass_and_the_unused_kinds_are_noted_in_the_same_form()
+    public void The_shipped_levels_pass_and_the_campaign_uses_every_kind()
     {
         var (code, lines) = Run("all");
         Assert.Equal(0, code);
-        var enemies = File.ReadAllLines(Path.Combine(GameBoot.ContentFolder, "tables", "enemies.csv"));
-        int badLine = Array.FindIndex(enemies, l => l.StartsWith("enemy_bad,", StringComparison.Ordinal)) + 1;
-        Assert.Contains($"tables/enemies.csv:{badLine}: note: no level uses enemy_bad", lines);
-        Assert.All(lines[..^1], l => Assert.Matches(@"^[\w/.]+:[1-9][0-9]*: note: ", l));
-        Assert.Matches(@": no problems in 3 levels", lines[^1]);
+        Assert.Single(lines);
+        Assert.Matches(@": no problems in 45 levels", lines[^1]);
     }
 
     [Fact]

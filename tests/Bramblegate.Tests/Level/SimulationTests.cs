@@ -93,8 +93,8 @@ public class SimulationTests
     public void Other_difficulty_names_are_not_read(string text) => Assert.False(LevelSimulation.TryParseDifficulty(text, out _));
 
     [Theory]
-    [InlineData("there is no level 4; the content has levels 1 to 3", "--level", "4")]
-    [InlineData("there is no level 999; the content has levels 1 to 3", "--level", "999")]
+    [InlineData("there is no level 46; the content has levels 1 to 45", "--level", "46")]
+    [InlineData("there is no level 999; the content has levels 1 to 45", "--level", "999")]
     [InlineData("--level must be a whole number from 1 to 999, not 'x'", "--level", "x")]
     [InlineData("--level must be a whole number from 1 to 999, not '0'", "--level", "0")]
     [InlineData("--level must be a whole number from 1 to 999, not '1000'", "--level", "1000")]

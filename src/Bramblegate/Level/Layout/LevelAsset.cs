@@ -14,6 +14,10 @@ namespace Bramblegate.Level.Layout;
 public sealed class LevelAsset
 {
     public string Name = "";
+
+    /// <summary>The level start tip: what this level brings that the ones before it did not; empty for a random tip.</summary>
+    public string Tip = "";
+
     public KIND_OF_MAPS Map;
     public int Hearts = 10;
     public int Waves;
@@ -119,6 +123,10 @@ public sealed class LevelAsset
                 switch (p.Name)
                 {
                     case "name": level.Name = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : ""; break;
+                    case "tip":
+                        if (p.Value.ValueKind == JsonValueKind.String) level.Tip = p.Value.GetString()!;
+                        else Fault("tip", "must be text");
+                        break;
                     case "map": level.Map = EnumValue<KIND_OF_MAPS>("map", p.Value); break;
                     case "hearts": level.Hearts = Int("hearts", p.Value); break;
                     case "waves": level.Waves = Int("waves", p.Value); break;
