@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramblegate.Engine.Assets;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.UI;
 using Bramblegate.Hud;
@@ -13,7 +14,15 @@ namespace Bramblegate.Tests.Level;
 /// <summary>The next-wave board of the wave marks, driven by the pointer as a player's mouse or finger would.</summary>
 public class WavePreviewTests : IDisposable
 {
-    private readonly ScreensFixture _game = new();
+    // Two levels of known shape: level 1 with one road and a flier, level 2 with two roads and a boss on wave 12.
+    private readonly ScreensFixture _game = new(content: resources =>
+    {
+        for (int n = 1; n <= 2; n++)
+        {
+            var file = Path.Combine(AppContext.BaseDirectory, "Level", "Fixtures", $"preview_level_{n}.json");
+            resources.Register("levels/LEVEL_" + n, new TextAsset("LEVEL_" + n, File.ReadAllText(file), file));
+        }
+    });
 
     public void Dispose() => _game.Dispose();
 

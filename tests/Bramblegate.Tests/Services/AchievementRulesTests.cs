@@ -6,6 +6,7 @@ using Bramblegate.Hud.BuildMenu;
 using Bramblegate.Level;
 using Bramblegate.Level.Layout;
 using Bramblegate.Level.Pools;
+using Bramblegate.Platform;
 using Bramblegate.Services.PlayGames;
 using Bramblegate.Skills;
 using Bramblegate.Towers;
@@ -34,13 +35,11 @@ public sealed class AchievementRulesTests : IDisposable
     [InlineData(DIFFICUFT.Normal, 10, true, "ACH_GAME_STARTED ACH_FIRST_VICTORY ACH_ALL_LEVELS")]
     public void A_win_unlocks_the_achievements_it_earns_and_no_other(DIFFICUFT difficulty, int heartsLeft, bool othersWon, string expected)
     {
-        // Level 3 is the last of the shipped three; the others are won already or not.
-        var level = Play(2, difficulty);
+        // The last shipped level is played; the others are won already or not.
+        int last = ThePlatformManager.CountLevels(_s.World.Resources) - 1;
+        var level = Play(last, difficulty);
         if (othersWon)
-        {
-            TheDataManager.THE_PLAYER_DATA.SetStar(0, 1, DIFFICUFT.Normal);
-            TheDataManager.THE_PLAYER_DATA.SetStar(1, 2, DIFFICUFT.Normal);
-        }
+            for (int i = 0; i < last; i++) TheDataManager.THE_PLAYER_DATA.SetStar(i, 1 + i % 3, DIFFICUFT.Normal);
         level.iOriginalHeart = 20;
         level.iCurrentHeart = heartsLeft;
         TheGameStatusManager.SetGameStatus(STATUS.Victory);
