@@ -48,6 +48,8 @@ public static class GameplayHud
 
         // The desktop's additions: hotkeys, the key help, hints and a picture kept clear.
         canvas.GameObject.AddComponent<Keys.LevelHotkeys>();
+        canvas.GameObject.AddComponent<TowerPanelPlacement>().m_panel = TowerPanel.GameObject.GetComponent<UiRect>();
+        WaveMarkHints.Build(canvas);
         Keys.KeyHelpOverlay.Build(world, FixScreen.FindMainCamera(world)).GameObject.AddComponent<CanvasCamera>();
     }
 
