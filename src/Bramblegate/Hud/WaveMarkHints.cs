@@ -21,6 +21,7 @@ public sealed class WaveMarkHints : Component
 
     public GameObject? objFirstWaveHint;
     public UiText? txtBonus;
+    public GameObject? objBonus;
     public Canvas? m_canvas;
 
     /// <summary>The mark under the pointer, if one shows there.</summary>
@@ -56,9 +57,14 @@ public sealed class WaveMarkHints : Component
                 button.Transform.UniformScale = mark == waiting ? 1f + 0.14f * (0.5f + 0.5f * MathF.Sin(_pulse * 6f)) : 1f;
             }
 
-        if (objFirstWaveHint != null && objFirstWaveHint.ActiveSelf != (waiting != null)) objFirstWaveHint.SetActive(waiting != null);
+        // The hint steps aside while a build ring or tower menu is open: those sit over the field's top too.
+        bool hint = waiting != null && !BuildMenuOpen();
+        if (objFirstWaveHint != null && objFirstWaveHint.ActiveSelf != hint) objFirstWaveHint.SetActive(hint);
         ShowBonus(camera);
     }
+
+    private static bool BuildMenuOpen() =>
+        Bramblegate.Hud.BuildMenu.TheButtonTower.Instance is { IsDestroyed: false } menu && menu.AREA_NOT_ALLOW_PLAYER_INPUT?.ActiveSelf == true;
 
     private void ShowBonus(Camera? camera)
     {
@@ -66,16 +72,16 @@ public sealed class WaveMarkHints : Component
         var mark = Hovered;
         if (mark == null || camera == null || m_canvas == null)
         {
-            txtBonus.GameObject.SetActive(false);
+            objBonus?.SetActive(false);
             return;
         }
         txtBonus.Text = "Call early: +" + TheStartingWaveMark.EarlyCallBonus.ToString(CultureInfo.InvariantCulture) + " coins";
         var design = m_canvas.ScreenToDesign(camera.WorldToScreen(mark.Transform.Position));
-        var rect = txtBonus.GameObject.GetComponent<UiRect>()!;
+        var rect = objBonus!.GetComponent<UiRect>()!;
         float x = Math.Clamp(design.X, rect.Size.X * 0.5f + 10f, 1910f - rect.Size.X * 0.5f);
         float y = design.Y - 120f < 150f ? design.Y + 110f : design.Y - 110f;
         rect.Position = new Vector2(x, y);
-        txtBonus.GameObject.SetActive(true);
+        objBonus!.SetActive(true);
     }
 
     /// <summary>The hint and the bonus label, hidden until needed, on the level's interface.</summary>
@@ -89,9 +95,11 @@ public sealed class WaveMarkHints : Component
         plate.GameObject.SetActive(false);
         hints.objFirstWaveHint = plate.GameObject;
 
-        var bonus = Ui.Label(canvas.Transform, "EarlyCallBonus", "", 32, UiSkin.Gold, Ui.TopLeft, Vector2.Zero, new Vector2(420, 50), outline: UiSkin.TextEdge, pivot: Ui.Center);
+        var bonus = Ui.Image(canvas.Transform, "EarlyCallBonus", UiSkin.CounterBack, Color.White, Ui.TopLeft, Vector2.Zero, new Vector2(400, 60), pivot: Ui.Center);
+        bonus.RaycastTarget = false;
+        hints.txtBonus = Ui.Caption(bonus.Transform, "", 32, UiSkin.Gold, UiSkin.TextEdge);
         bonus.GameObject.SetActive(false);
-        hints.txtBonus = bonus;
+        hints.objBonus = bonus.GameObject;
         return hints;
     }
 }

@@ -98,11 +98,11 @@ public class LevelPictureTests : IDisposable
         var camera = _game.World.Rendering.MainCamera!;
         _game.Host.MovePointer(camera.WorldToScreen(mark.Transform.Position));
         Assert.Same(mark, hints.Hovered);
-        Assert.True(hints.txtBonus!.GameObject.ActiveInHierarchy);
-        Assert.Equal("Call early: +30 coins", hints.txtBonus.Text);
+        Assert.True(hints.objBonus!.ActiveInHierarchy);
+        Assert.Equal("Call early: +30 coins", hints.txtBonus!.Text);
 
         _game.Host.MovePointer(new Vector2(960, 1070));
-        Assert.False(hints.txtBonus.GameObject.ActiveInHierarchy);
+        Assert.False(hints.objBonus.ActiveInHierarchy);
 
         // Once called, the hint goes and the mark stands still.
         mark.Touch();

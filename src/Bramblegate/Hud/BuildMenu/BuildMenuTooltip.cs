@@ -135,6 +135,9 @@ public sealed class BuildMenuTooltip : Component
 
     private void SetTexts(string title, string body, string figures)
     {
+        // Tall enough for the figures' lines: one for a kind, three for an upgrade, none for a sale.
+        int lines = figures.Length == 0 ? 0 : figures.Split('\n').Length;
+        if (m_panel != null) m_panel.Size = new Vector2(Width, 200f + 34f * lines);
         if (txtTitle != null) txtTitle.Text = title;
         if (txtBody != null) txtBody.Text = body;
         if (txtFigures != null) txtFigures.Text = figures;
