@@ -9,7 +9,7 @@ namespace Bramblegate.Desktop.Hosting;
 
 /// <summary>
 /// Feeds the world's input from the window before each frame: every press and release of the left
-/// mouse button and of the game's keys since the last frame, in order and where each happened, the
+/// mouse button and of the game's keys, the right button's presses since the last frame, in order and where each happened, the
 /// pointer's place and the wheel. After the frame it shows a hand over anything clickable.
 /// </summary>
 internal sealed class DesktopInput
@@ -22,6 +22,17 @@ internal sealed class DesktopInput
         (KeyboardKey.Space, Key.Pause),
         (KeyboardKey.Tab, Key.Speed),
         (KeyboardKey.F11, Key.FullScreen),
+        (KeyboardKey.One, Key.Skill1), (KeyboardKey.Kp1, Key.Skill1),
+        (KeyboardKey.Two, Key.Skill2), (KeyboardKey.Kp2, Key.Skill2),
+        (KeyboardKey.Three, Key.Skill3), (KeyboardKey.Kp3, Key.Skill3),
+        (KeyboardKey.Four, Key.Skill4), (KeyboardKey.Kp4, Key.Skill4),
+        (KeyboardKey.Five, Key.Skill5), (KeyboardKey.Kp5, Key.Skill5),
+        (KeyboardKey.U, Key.Upgrade),
+        (KeyboardKey.S, Key.Sell),
+        (KeyboardKey.N, Key.NextWave),
+        (KeyboardKey.F1, Key.KeyHelp),
+        // `?` is Shift and the slash key on most layouts; the slash alone opens the help too.
+        (KeyboardKey.Slash, Key.KeyHelp),
     ];
 
     private readonly GlfwMouseButtons? _buttons;
@@ -69,6 +80,8 @@ internal sealed class DesktopInput
         }
         // Whatever was missed (the button went down while the window was not listening), the held state ends right.
         input.SetPointer(now, IsMouseButtonDown(MouseButton.Left));
+
+        if (IsMouseButtonPressed(MouseButton.Right)) input.PressSecondary(now);
 
         float wheel = GetMouseWheelMove();
         if (wheel != 0) input.AddWheel(wheel);

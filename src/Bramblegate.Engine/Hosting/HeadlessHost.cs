@@ -103,6 +103,13 @@ public sealed class HeadlessHost
         Frame();
     }
 
+    /// <summary>A press of the secondary (right) button at a screen point.</summary>
+    public void PressSecondary(Vector2 screen)
+    {
+        World.Input.PressSecondary(screen);
+        Frame();
+    }
+
     /// <summary>The back key pressed and let go.</summary>
     public void PressBack() => TapKey(Key.Back);
 

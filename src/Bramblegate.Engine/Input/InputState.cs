@@ -15,6 +15,8 @@ public sealed class InputState
     private readonly HashSet<Key> _heldKeys = new();
     private readonly HashSet<Key> _takenKeys = new();
     private readonly List<IKeyHandler> _keyHandlers = new();
+    private int _secondaryPresses;
+    private bool _secondaryTaken;
 
     /// <summary>Where the pointer is now, after this frame's presses and releases.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -30,6 +32,12 @@ public sealed class InputState
 
     /// <summary>This frame's presses and releases of the pointer, in the order they happened.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => _pointerEvents;
+
+    /// <summary>The secondary (right) button went down at least once this frame and nobody has answered it yet.</summary>
+    public bool SecondaryPressed => _secondaryPresses > 0 && !_secondaryTaken;
+
+    /// <summary>Answers this frame's secondary presses: whoever reads them later in the frame does not see them.</summary>
+    public void TakeSecondary() => _secondaryTaken = true;
 
     /// <summary>Wheel movement of this frame; positive scrolls up.</summary>
     public float Wheel { get; private set; }
@@ -90,6 +98,13 @@ public sealed class InputState
 
     public void AddWheel(float amount) => Wheel += amount;
 
+    /// <summary>The secondary (right) button went down at a point.</summary>
+    public void PressSecondary(Vector2 screenPosition)
+    {
+        PointerPosition = screenPosition;
+        _secondaryPresses++;
+    }
+
     public void PressKey(Key key)
     {
         _keyEvents.Add(new KeyEvent(key, true));
@@ -123,6 +138,8 @@ public sealed class InputState
         _pointerEvents.Clear();
         _keyEvents.Clear();
         _takenKeys.Clear();
+        _secondaryPresses = 0;
+        _secondaryTaken = false;
         PointerDown = false;
         PointerUp = false;
         Wheel = 0;

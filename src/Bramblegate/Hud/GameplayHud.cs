@@ -46,6 +46,12 @@ public static class GameplayHud
         BuildSkillBoard(world, root, hud);
         TowerPanel = BuildTowerPanel(root);
         hud.objLastWave = BuildLastWaveBanner(root);
+
+        // The desktop's additions: hotkeys, the key help, hints and a picture kept clear.
+        canvas.GameObject.AddComponent<Keys.LevelHotkeys>();
+        canvas.GameObject.AddComponent<TowerPanelPlacement>().m_panel = TowerPanel.GameObject.GetComponent<UiRect>();
+        WaveMarkHints.Build(canvas);
+        Keys.KeyHelpOverlay.Build(world, FixScreen.FindMainCamera(world)).GameObject.AddComponent<CanvasCamera>();
     }
 
     private static void Board(Transform root, string name, Sprite icon, BOARD_INFO kind, Vector2 anchor, Vector2 at, float width, bool clickable, float fontSize = 50)

@@ -109,6 +109,36 @@ internal sealed class WindowSession : IDisposable
         return output.Result.Trim();
     }
 
+    /// <summary>
+    /// The mean brightness (0 to 1) of a part of the window as it shows now, through ImageMagick's
+    /// <c>import</c> on the program's display; none when ImageMagick is not installed.
+    /// </summary>
+    public double? Brightness(string window, int x, int y, int width, int height)
+    {
+        var output = Import("-window", window, "-crop", $"{width}x{height}+{x}+{y}", "+repage", "-colorspace", "Gray", "-format", "%[fx:mean]", "info:");
+        return output == null ? null : double.Parse(output, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Writes the window as it shows now to a PNG file (to look at after a failure); false without ImageMagick.</summary>
+    public bool SavePicture(string window, string file) => Import("-window", window, file) != null;
+
+    private string? Import(params string[] args)
+    {
+        var import = FindOnPath("import");
+        if (import == null) return null;
+        var info = new ProcessStartInfo(import) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = _display;
+        if (_auth.Length > 0) info.Environment["XAUTHORITY"] = _auth;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "import did not finish");
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, "import failed: " + errors.Result);
+        return output.Result.Trim();
+    }
+
     /// <summary>The program's window, once it is mapped.</summary>
     public string Window() => XDo("search", "--sync", "--onlyvisible", "--name", "^Bramblegate$").Split('\n')[0];
 

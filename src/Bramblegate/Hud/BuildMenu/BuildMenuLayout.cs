@@ -33,7 +33,12 @@ public sealed class BuildMenuLayout : Component, IBuildMenuPlacement
     public UiRect? m_upgradeButton;
     public UiRect? m_sellButton;
 
-    private static readonly Vector2 DesignSize = new(1920f, 1080f);
+    public const float DesignWidth = 1920f, DesignHeight = 1080f;
+
+    /// <summary>The counters and the top buttons end here: boards and tooltips stay below.</summary>
+    public const float CountersBottom = 140f;
+
+    private static readonly Vector2 DesignSize = new(DesignWidth, DesignHeight);
 
     protected override void OnFirstFrame()
     {
@@ -45,7 +50,8 @@ public sealed class BuildMenuLayout : Component, IBuildMenuPlacement
         if (m_buyBoard == null) return;
         float margin = RingRadius + KindButtonSize * 0.5f + 30f;
         var at = DesignPointOf(worldPoint);
-        at = new Vector2(Math.Clamp(at.X, margin, DesignSize.X - margin), Math.Clamp(at.Y, margin, DesignSize.Y - margin - 20f));
+        // Inside the picture and below the counters.
+        at = new Vector2(Math.Clamp(at.X, margin, DesignSize.X - margin), Math.Clamp(at.Y, CountersBottom + margin - 30f, DesignSize.Y - margin - 20f));
         m_buyBoard.Position = at;
     }
 
@@ -59,7 +65,7 @@ public sealed class BuildMenuLayout : Component, IBuildMenuPlacement
         float upY = at.Y - towerTop - half - 24f;
         float sellY = at.Y + half + 34f;
         float shift = 0f;
-        if (upY - half < 12f) shift = 12f - (upY - half);
+        if (upY - half < CountersBottom) shift = CountersBottom - (upY - half);
         if (sellY + half + 36f + shift > DesignSize.Y - 8f) shift = DesignSize.Y - 8f - (sellY + half + 36f);
         float x = Math.Clamp(at.X, half + 20f, DesignSize.X - half - 20f);
         m_upgradeBoard.Position = new Vector2(x, 0f);
@@ -100,6 +106,8 @@ public sealed class BuildMenuLayout : Component, IBuildMenuPlacement
 
         menu.objBoardBuyTower = BuildBuyBoard(world, root.Transform, menu, layout);
         menu.objBoardUpradeTower = BuildUpgradeBoard(world, root.Transform, menu, layout);
+        BuildMenuTooltip.Build(world, menu, layout);
+        root.AddComponent<BuildMenuPrices>().m_menu = menu;
 
         // Behind everything in the field, so it only takes touches that hit nothing else.
         var catcher = world.Create("BackgroundColliderForUI");
