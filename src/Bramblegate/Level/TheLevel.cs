@@ -116,6 +116,9 @@ public sealed class TheLevel : Component
     {
         StopAllSequences();
         if (Instance == this) Instance = null;
+        // A level being left is no longer played: its Playing must not follow the player to the menu or the map.
+        if (!_duplicate && TheGameStatusManager.CURRENT_STATUS == TheGameStatusManager.GAME_STATUS.Playing)
+            TheGameStatusManager.CURRENT_STATUS = TheGameStatusManager.GAME_STATUS.Loading;
     }
 
     protected override void OnFirstFrame()
