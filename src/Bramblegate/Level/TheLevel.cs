@@ -124,7 +124,7 @@ public sealed class TheLevel : Component
     protected override void OnFirstFrame()
     {
         iCurrentHeart = iOriginalHeart;
-        iOriginalCoin = iMAX_WAVE_CONFIG * iBasePriceForTowerPos;
+        iOriginalCoin = Saturating.Multiply(iMAX_WAVE_CONFIG, iBasePriceForTowerPos);
         TheEventManager.PostEvent(TheEventManager.EventID.START_WAVE);
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
         TheEventManager.EventGameStart(0);

@@ -118,7 +118,7 @@ public sealed class TheStartingWaveMark : Component
         var level = TheLevel.Instance;
         if (level == null) return;
         level.HideAllRoadMark();
-        level.iOriginalCoin += EarlyCallBonus;
+        level.iOriginalCoin = Saturating.Add(level.iOriginalCoin, EarlyCallBonus);
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
         var gift = TheObjPoolingManager.Instance?.objCoinGift;
         if (gift != null) World.Instantiate(gift, Transform.Position);
