@@ -212,16 +212,19 @@ public sealed class PlayerDataFile
 
     /// <summary>
     /// The file's text, never blocking and never more than <see cref="MaxFileBytes"/>. Only a regular file
-    /// with something in it is opened: a pipe, a device (/dev/zero, /dev/urandom) or an empty file shows
-    /// a size of 0 and is refused unopened, so reading never waits for a writer or runs without end.
+    /// is opened: a pipe, a device (/dev/zero, /dev/urandom) or a socket is refused unopened, so reading
+    /// never waits for a writer or runs without end.
     /// </summary>
     private static string ReadBounded(string path)
     {
+        switch (FileKinds.Of(path))
+        {
+            case FileKind.Missing: throw new IOException("a link to nothing, or a loop of links");
+            case FileKind.Regular: break;
+            default: throw new TooLarge("not a regular file (a pipe, a device or a folder)");
+        }
         var info = new FileInfo(path);
-        if (info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
-            throw new IOException("a link to nothing");
-        long size = info.Length;
-        if (size == 0) throw new TooLarge("empty, or not a regular file");
+        long size = (info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo : info)?.Length ?? 0;
         if (size > MaxFileBytes) throw new TooLarge($"{size} bytes, larger than any profile could be");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var buffer = new byte[MaxFileBytes + 1];
