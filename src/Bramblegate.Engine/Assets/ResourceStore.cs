@@ -66,7 +66,7 @@ public sealed class ResourceStore
             try { entries = Directory.GetFileSystemEntries(folder); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                unreadable(folder, new IOException("the folder cannot be read: " + e.Message, e));
+                unreadable(folder, new IOException("cannot be read: the folder: " + e.Message, e));
                 continue;
             }
             Array.Sort(entries, StringComparer.Ordinal);
@@ -77,7 +77,7 @@ public sealed class ResourceStore
                 var kind = FileKinds.Of(entry);
                 if (kind == FileKind.Directory)
                 {
-                    if (link != null) unreadable(entry, new IOException("is a link to a folder; content is read only from inside the content folder"));
+                    if (link != null) unreadable(entry, new IOException("cannot be read: a link to a folder is not followed; content is read only from inside the content folder"));
                     else folders.Push(entry);
                     continue;
                 }
@@ -103,25 +103,25 @@ public sealed class ResourceStore
         problem = null;
         if (kind == FileKind.Missing)
         {
-            problem = new IOException(link != null ? $"is a link to '{link}', which cannot be reached (missing, or a loop of links)" : "has gone");
+            problem = new IOException(link != null ? $"cannot be read: a link to '{link}', which cannot be reached (missing, or a loop of links)" : "cannot be read: it has gone");
             return false;
         }
         if (kind == FileKind.Other)
         {
-            problem = new IOException("is not a regular file (a pipe, a device or a socket)");
+            problem = new IOException("cannot be read: not a regular file (a pipe, a device or a socket)");
             return false;
         }
         try
         {
             if (link != null && !IsInside(RealPath(file), inside))
             {
-                problem = new IOException($"is a link to '{link}', outside the content folder");
+                problem = new IOException($"cannot be read: a link to '{link}', outside the content folder");
                 return false;
             }
             long size = new FileInfo(RealPath(file)).Length;
             if (size > MaxTextFileBytes)
             {
-                problem = new IOException($"is {size} bytes, more than the {MaxTextFileBytes} a content file may have");
+                problem = new IOException($"cannot be read: {size} bytes, more than the {MaxTextFileBytes} a content file may have");
                 return false;
             }
             text = File.ReadAllText(file);
@@ -129,7 +129,7 @@ public sealed class ResourceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e;
+            problem = new IOException("cannot be read: " + e.Message, e);
             return false;
         }
     }
