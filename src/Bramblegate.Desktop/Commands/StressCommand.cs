@@ -4,27 +4,30 @@ using Bramblegate.Reliability;
 namespace Bramblegate.Desktop.Commands;
 
 /// <summary>
-/// `stress saves|simulations`: the project's own reliability runs. `saves` feeds the real save loader
+/// `stress saves|monkey|simulations`: the project's own reliability runs. `saves` feeds the real save loader
 /// mutated and special files; `simulations` plays many short levels in this one process and prints the
 /// heap every hundred. A failure prints its seed and case; `--case I` replays that one case.
 /// </summary>
 public sealed class StressCommand : IToolCommand
 {
-    public static readonly string[] Kinds = ["saves", "simulations"];
+    public static readonly string[] Kinds = ["saves", "monkey", "simulations"];
 
     internal static readonly ToolUsage Usage = new ToolUsage("stress",
             "Reliability runs with seeds and counts. saves: mutated and special save files fed to the real loader (no exception,\n" +
             "no load over 2 s, bad files kept aside byte-exact, a good backup never ignored, values within range). simulations:\n" +
-            "short level-1 runs one after another in this process, the heap after each hundred. A failure names its seed and case.")
+            "short level-1 runs one after another in this process, the heap after each hundred. monkey: random presses, keys,\n" +
+            "time steps and scene loads over the game (no exception, no time stopped without a popup, memory flat).\n" +
+            "A failure names its seed and case or event.")
         .Argument("KIND", ToolUsage.OneOf(Kinds))
         .Option("--cases", "N", "how many cases (saves) or runs (simulations)", "200")
+        .Option("--events", "N", "how many random events (monkey)", "10000")
         .Option("--seed", "S", "the random seed, a whole number", "1")
         .Option("--case", "I", "run only case I of the seed (the replay of a reported failure)")
         .Option("--game-seconds", "T", "game seconds each simulation plays at most", "60");
 
     public string Name => "stress";
 
-    public string Summary => "reliability runs: stress saves|simulations --cases N --seed S (a failure prints its seed and case)";
+    public string Summary => "reliability runs: stress saves|monkey|simulations --cases N / --events N --seed S (a failure prints its seed and case)";
 
     public int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -38,6 +41,14 @@ public sealed class StressCommand : IToolCommand
         Log.ToConsole = false; // the loader's own log lines would bury the report
         try
         {
+            if (kind == "monkey")
+            {
+                var outcome = MonkeyStress.Run(seed, a.WholeNumber("--events", 10_000, 1, int.MaxValue), output);
+                output.WriteLine($"stress monkey: seed {seed}, {outcome.Events} event(s): {(outcome.Fault == null ? "no fault" : "1 fault")}; heap "
+                    + $"{outcome.HeapAtStart / 1048576.0:0.0} MB early, {outcome.HeapAtEnd / 1048576.0:0.0} MB at the end; frames by scene: "
+                    + string.Join(", ", outcome.FramesByScene.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}")));
+                return outcome.Fault == null ? 0 : 1;
+            }
             if (kind == "simulations")
             {
                 SimulationStress.Run(cases, seed, a.WholeNumber("--game-seconds", 60, 1, 4 * 3600), output);
