@@ -60,23 +60,29 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// Where saves, preferences and the log go. A screenshot is a picture for developers, not play:
-    /// without --data-dir it runs on a fresh temporary folder, deleted at the end, so it never writes
-    /// into the player's folder (the one the environment variable or the system names) and always
-    /// starts from a new profile.
+    /// Where saves, preferences and the log go. A screenshot, and any scene that is not one of the
+    /// game's own (the previews and checks, which fill a profile to show it), is for developers, not
+    /// play: without --data-dir it runs on a fresh temporary folder, deleted at the end, so it never
+    /// writes into the player's folder (the one the environment variable or the system names) and
+    /// always starts from a new profile.
     /// </summary>
     internal static (string Folder, bool Temporary) ChooseDataFolder(DesktopOptions options)
     {
-        if (options.ScreenshotFile == null || options.DataDir != null) return (DataFolder.Resolve(options.DataDir), false);
-        return (Directory.CreateTempSubdirectory("bramblegate-screenshot-").FullName, true);
+        bool throwaway = options.ScreenshotFile != null || !IsPlayersScene(options.Scene);
+        if (!throwaway || options.DataDir != null) return (DataFolder.Resolve(options.DataDir), false);
+        return (Directory.CreateTempSubdirectory("bramblegate-scratch-").FullName, true);
     }
+
+    /// <summary>True for the scenes a player walks through (the menu, the map, a level...), false for previews and checks.</summary>
+    internal static bool IsPlayersScene(string scene) => Enum.TryParse<Bramblegate.Core.TheEnumManager.SCENE>(scene, ignoreCase: false, out var s)
+        && Enum.IsDefined(s) && s.ToString() == scene;
 
     private static void DeleteQuietly(string folder)
     {
         try { Directory.Delete(folder, recursive: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"warning: could not delete the screenshot's data folder {folder}: {e.Message}");
+            Console.Error.WriteLine($"warning: could not delete the temporary data folder {folder}: {e.Message}");
         }
     }
 

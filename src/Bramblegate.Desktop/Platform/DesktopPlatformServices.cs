@@ -83,7 +83,7 @@ public sealed class DesktopPlatformServices : IPlatformServices
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Warning($"LINK: could not open '{url}': {e.Message}");
+            Log.Warning($"LINK: could not open '{Shorten(url)}': {e.Message}");
             return false;
         }
     }
@@ -106,5 +106,23 @@ public sealed class DesktopPlatformServices : IPlatformServices
         return info;
     }
 
-    private static string Shorten(string? s) => s == null ? "" : s.Length <= 80 ? s : s[..80] + "…";
+    /// <summary>The link as one log line: at most 80 characters, line breaks and control characters written as escapes.</summary>
+    private static string Shorten(string? s)
+    {
+        if (s == null) return "";
+        var cut = s.Length <= 80 ? s : s[..80];
+        var shown = new System.Text.StringBuilder(cut.Length);
+        foreach (char ch in cut)
+        {
+            shown.Append(ch switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(ch) => $"\\u{(int)ch:x4}",
+                _ => ch.ToString(),
+            });
+        }
+        return s.Length <= 80 ? shown.ToString() : shown + "…";
+    }
 }

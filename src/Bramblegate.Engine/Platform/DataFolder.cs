@@ -29,4 +29,15 @@ public static class DataFolder
         }
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppName);
     }
+
+    /// <summary>
+    /// Makes the folder (and those above it) when missing, readable only by the user: saves and the log
+    /// are the player's own. A folder already there keeps its permissions.
+    /// </summary>
+    public static void Create(string folder)
+    {
+        if (Directory.Exists(folder)) return;
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
 }

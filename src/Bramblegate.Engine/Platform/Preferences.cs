@@ -50,7 +50,7 @@ public sealed class Preferences
         if (_path == null) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            DataFolder.Create(Path.GetDirectoryName(_path)!);
             var text = new StringBuilder();
             var keys = new List<string>(_values.Keys);
             keys.Sort(StringComparer.Ordinal); // a stable file, easy to compare

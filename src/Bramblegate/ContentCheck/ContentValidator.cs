@@ -30,7 +30,7 @@ public sealed class ContentSet
         var root = Path.GetFullPath(folder);
         var resources = new ResourceStore();
         resources.RegisterTextFolder(root, (file, error) =>
-            problems.Add(ContentProblem.OfFile(Path.GetRelativePath(root, file).Replace('\\', '/'), "cannot be read: " + error.Message)));
+            problems.Add(ContentProblem.OfFile(Path.GetRelativePath(root, file).Replace('\\', '/'), error.Message)));
         return new ContentSet(resources, root);
     }
 

@@ -27,7 +27,7 @@ public sealed class LevelContentCheck : IContentCheck
     public const float BuildingPointClearance = LevelBuilder.RoadWidth / 2 + 0.5f;
 
     /// <summary>How near the field's edge a wave mark may stand: roads start at the edge, and so do their marks.</summary>
-    public const float MarkFieldMargin = 0.3f;
+    public const float MarkFieldMargin = LevelBounds.MarkFieldMargin;
 
     public void Check(ContentSet content, List<ContentProblem> problems)
     {
@@ -92,9 +92,9 @@ public sealed class LevelContentCheck : IContentCheck
             foreach (var m in level.Marks) near |= Vector2.Distance(start, m.At) < TheStartingWaveMark.MaxDistanceFromRoad;
             if (!near) Fault($"roads[{r}]", $"roads[{r}]: no wave mark within {Number(TheStartingWaveMark.MaxDistanceFromRoad)} units of its first point {Point(start)}");
         }
+        LevelBounds.Check(level, Fault);
         for (int m = 0; m < level.Marks.Count; m++)
         {
-            if (!OnField(level.Marks[m].At, MarkFieldMargin)) Fault($"marks[{m}].at", $"marks[{m}] at {Point(level.Marks[m].At)} is off the play field");
             // The count drops by a frame before it is first shown, so a count of exactly the last shown second never shows.
             if (level.Marks[m].Countdown <= TheStartingWaveMark.LastShownSecond)
                 Fault($"marks[{m}].countdown", $"marks[{m}]: a countdown of {Number(TheStartingWaveMark.LastShownSecond)} s or less would never show a number");
@@ -108,8 +108,6 @@ public sealed class LevelContentCheck : IContentCheck
         for (int i = 0; i < level.BuildPoints.Count; i++)
         {
             var p = level.BuildPoints[i];
-            // The whole circle a touch opens the build menu in lies on the field.
-            if (!OnField(p, PoolTemplates.BuildingPointTouchRadius)) Fault($"buildPoints[{i}]", $"buildPoints[{i}] at {Point(p)} is off the play field");
             float d = DistanceToRoads(p, level.Roads);
             if (d < BuildingPointClearance) Fault($"buildPoints[{i}]", $"buildPoints[{i}] at {Point(p)} stands on a road ({d.ToString("0.00", CultureInfo.InvariantCulture)} from its middle)");
         }

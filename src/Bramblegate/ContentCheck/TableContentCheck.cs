@@ -87,6 +87,16 @@ public sealed class TableContentCheck : IContentCheck
         if (!ok) row.Report(message);
     }
 
+    /// <summary>A number above its bound (or one that is not finite) would overflow the sums the rules make with it.</summary>
+    private static void AtMost(double value, double max, TableRow row, string what)
+    {
+        if (!double.IsFinite(value)) row.Report($"{what} must be a finite number");
+        else if (value > max) row.Report($"{what} is at most {Shown(max)}, not {Shown(value)}");
+    }
+
+    private static string Shown(double value) =>
+        value.ToString(value == Math.Floor(value) && value < 1e15 ? "0" : "G6", System.Globalization.CultureInfo.InvariantCulture);
+
     // ---- towers -------------------------------------------------------------------------------
 
     private static readonly TOWER[] TableKinds =
@@ -114,6 +124,15 @@ public sealed class TableContentCheck : IContentCheck
             Require(d.fAttackSpeed > 0, row, "attack interval must be above 0 seconds");
             Require(d.fRange > 0, row, "range must be above 0");
             Require(d.iDamage > 0, row, "damage must be above 0");
+            AtMost(d.fAttackSpeed, TableBounds.MaxSeconds, row, "attack interval");
+            AtMost(d.fRange, TableBounds.MaxRange, row, "range");
+            AtMost(d.iDamage, TableBounds.MaxDamage, row, "damage");
+            AtMost(d.iHP, TableBounds.MaxHitPoints, row, "hit points");
+            AtMost(d.fMoveSpeed, TableBounds.MaxSpeed, row, "soldier speed");
+            AtMost(d.iPriceToBuy, TableBounds.MaxPrice, row, "build price");
+            AtMost(d.iPriceToUpgrade, TableBounds.MaxPrice, row, "upgrade price");
+            AtMost(d.iValueOfSell, TableBounds.MaxPrice, row, "sell value");
+            AtMost(d.iBullet, TableBounds.MaxProjectiles, row, "projectiles per attack");
             if (kind == TOWER.soldier)
             {
                 Require(d.iHP > 0, row, "the barracks' soldiers need hit points above 0");
@@ -145,6 +164,12 @@ public sealed class TableContentCheck : IContentCheck
             Require(d.iHP > 0, row, "hit points must be above 0");
             Require(d.fMoveSpeed > 0, row, "speed must be above 0");
             Require(d.iCoin >= 0, row, "coins cannot be negative");
+            AtMost(d.iHP, TableBounds.MaxHitPoints, row, "hit points");
+            AtMost(d.fMoveSpeed, TableBounds.MaxSpeed, row, "speed");
+            AtMost(d.iCoin, TableBounds.MaxPrice, row, "coins");
+            AtMost(d.iDamage, TableBounds.MaxDamage, row, "damage");
+            AtMost(d.fShootingSpeed, TableBounds.MaxSeconds, row, "blow interval");
+            AtMost(d.fRange, TableBounds.MaxRange, row, "reach");
             Require(d.bIsInfantry != d.bIsAirForece, row, "an enemy either walks or flies: exactly one of the two columns is yes");
             Require(d.bBoss == d.strID.StartsWith(EnemyTemplates.BossPrefix, StringComparison.Ordinal), row, $"the boss column must be yes exactly for the {EnemyTemplates.BossPrefix} kinds");
             if (d.bIsInfantry)
@@ -169,6 +194,9 @@ public sealed class TableContentCheck : IContentCheck
             var d = ShopData.FromRow(row);
             if (row.ProblemCount > 0) continue;   // one fault at a time: the value checks would only echo it
             Require(d.iPriceGem > 0, row, "gem price must be above 0");
+            AtMost(d.iPriceGem, TableBounds.MaxPrice, row, "gem price");
+            AtMost(d.iCoinValueToAdd, TableBounds.MaxPrice, row, "coins granted");
+            AtMost(d.iValueToAdd, TableBounds.MaxPrice, row, "charges granted");
             if (d.eKindOfShop == KIND_OF_SHOP.ShopCoin)
             {
                 coinOffers++;

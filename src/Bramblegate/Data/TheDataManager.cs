@@ -74,11 +74,7 @@ public sealed class TheDataManager : Component
         if (Instance != this) return;
         ReadFileCSV_EnemyConfig();
         ReadFileCSV_ShopConfig();
-        THE_PLAYER_DATA = new ThePlayerData();
-        var loaded = DeserialzerPlayerData();
-        if (loaded != null) THE_PLAYER_DATA = loaded;
-        else SerialzerPlayerData();
-        SaveFile.CheckCanSave();
+        LoadProfileOnce();
         ReadFileCSV_UpgradeConfig();
         ReadFileCSV_TowerConfig();
     }
@@ -86,6 +82,23 @@ public sealed class TheDataManager : Component
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+    }
+
+    private bool _profileLoaded;
+
+    /// <summary>
+    /// Loads the profile from the save (or starts and saves a new one) the first time it is asked for:
+    /// on the manager's first frame, or earlier when a scene started directly needs it to choose its level.
+    /// </summary>
+    public void LoadProfileOnce()
+    {
+        if (_profileLoaded || Instance != this) return;
+        _profileLoaded = true;
+        THE_PLAYER_DATA = new ThePlayerData();
+        var loaded = DeserialzerPlayerData();
+        if (loaded != null) THE_PLAYER_DATA = loaded;
+        else SerialzerPlayerData();
+        SaveFile.CheckCanSave();
     }
 
     // ---- reading the tables -----------------------------------------------------------------

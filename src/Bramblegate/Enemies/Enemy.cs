@@ -153,7 +153,7 @@ public class Enemy : Component
         var data = m_enemyData!;
         data.iHP = 0;
         var level = TheLevel.Instance;
-        if (level != null) level.iOriginalCoin += data.iCoin;
+        if (level != null) level.iOriginalCoin = Saturating.Add(level.iOriginalCoin, data.iCoin);
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
 
         var pools = TheObjPoolingManager.Instance;

@@ -80,7 +80,7 @@ public sealed class Victory : Component
             _ => sprStar_Normal,
         };
         Log.Info(profile.GAME_DIFFICUFT + ": " + Number(profile.iCurrentLevel));
-        profile.iPlayerGem += iGemVitory;
+        profile.iPlayerGem = Saturating.Add(profile.iPlayerGem, iGemVitory);
         TheDataManager.Instance?.SerialzerPlayerData();
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
         StartSequence(ShowStar(RevealFirstPause));

@@ -194,6 +194,8 @@ public sealed class MainCode_Gameplay : Component
     /// </summary>
     public void LoadLevel(int _index)
     {
+        // Started straight in a level, the profile has not been read yet: the level must be the one it credits.
+        TheDataManager.Instance?.LoadProfileOnce();
         int n = ThePlatformManager.eMODE == ThePlatformManager.MODE.Testting
             ? ThePlatformManager.iLevelTesting
             : (TheDataManager.THE_PLAYER_DATA?.iCurrentLevel ?? 0) + 1;

@@ -116,12 +116,15 @@ public sealed class TheLevel : Component
     {
         StopAllSequences();
         if (Instance == this) Instance = null;
+        // A level being left is no longer played: its Playing must not follow the player to the menu or the map.
+        if (!_duplicate && TheGameStatusManager.CURRENT_STATUS == TheGameStatusManager.GAME_STATUS.Playing)
+            TheGameStatusManager.CURRENT_STATUS = TheGameStatusManager.GAME_STATUS.Loading;
     }
 
     protected override void OnFirstFrame()
     {
         iCurrentHeart = iOriginalHeart;
-        iOriginalCoin = iMAX_WAVE_CONFIG * iBasePriceForTowerPos;
+        iOriginalCoin = Saturating.Multiply(iMAX_WAVE_CONFIG, iBasePriceForTowerPos);
         TheEventManager.PostEvent(TheEventManager.EventID.START_WAVE);
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
         TheEventManager.EventGameStart(0);

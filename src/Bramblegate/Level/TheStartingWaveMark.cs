@@ -122,7 +122,7 @@ public sealed class TheStartingWaveMark : Component
         var level = TheLevel.Instance;
         if (level == null) return;
         level.HideAllRoadMark();
-        level.iOriginalCoin += EarlyCallBonus;
+        level.iOriginalCoin = Saturating.Add(level.iOriginalCoin, EarlyCallBonus);
         Statistics.BattleTally.Instance?.WaveCalledEarly(EarlyCallBonus, level.iCurrentWave);
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
         var gift = TheObjPoolingManager.Instance?.objCoinGift;

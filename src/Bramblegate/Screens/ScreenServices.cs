@@ -27,7 +27,12 @@ public static class ScreenServices
     {
         GameplayScene.EnsureServices(world);
         if (ThePopupManager.Instance == null) PopupLayer.Create(world);
-        if (TheUIManager.Instance == null) world.Create(nameof(TheUIManager)).AddComponent<TheUIManager>();
+        if (TheUIManager.Instance == null)
+        {
+            var ui = world.Create(nameof(TheUIManager));
+            ui.AddComponent<TheUIManager>();
+            ui.AddComponent<StoppedTimeRule>();
+        }
         if (Loading.Instance == null) Loading.Create(world);
         if (TheCheckInGiftManager.Instance == null) TheCheckInGiftManager.Create(world);
         ServiceManagers.Ensure(world);

@@ -138,8 +138,12 @@ public sealed class LevelSimulation : IDisposable
         var text = resources.Load<TextAsset>(LevelLibrary.AssetName(n));
         if (text == null) return $"level {n} is not a level file";
         var problems = new List<ContentProblem>();
-        if (LevelAsset.Parse(text.Text, $"{LevelContentCheck.Folder}/{ThePlatformManager.LevelFilePrefix}{n}.json", problems) == null)
-            return $"level {n} cannot be played: {string.Join("; ", problems)}";
+        var file = $"{LevelContentCheck.Folder}/{ThePlatformManager.LevelFilePrefix}{n}.json";
+        var level = LevelAsset.Parse(text.Text, file, problems);
+        if (level == null) return $"level {n} cannot be played: {string.Join("; ", problems)}";
+        // The gameplay scene refuses a level with numbers out of range and would play level 1 instead.
+        if (LevelBounds.Problems(level, file) is { Count: > 0 } outOfRange)
+            return $"level {n} cannot be played: {string.Join("; ", outOfRange)}";
         return null;
     }
 

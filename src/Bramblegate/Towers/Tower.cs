@@ -135,7 +135,7 @@ public partial class Tower : Component
     {
         TheSound.Instance?.PlaySoundInGame(TheSound.SOUND_IN_GAME.ui_coin);
         var level = TheLevel.Instance;
-        if (level != null && m_myTowerData != null) level.iOriginalCoin += m_myTowerData.iValueOfSell;
+        if (level != null && m_myTowerData != null) level.iOriginalCoin = Saturating.Add(level.iOriginalCoin, m_myTowerData.iValueOfSell);
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
         DestroyTower();
         World.Destroy(GameObject);

@@ -150,7 +150,7 @@ public sealed class SaveFileTests : IDisposable
     {
         var p = new ThePlayerData
         {
-            GAME_DIFFICUFT = DIFFICUFT.Nightmate, TESTING_MODE = true, UnlockTower_Thunder = true, iPlayerCoin = -1, iPlayerGem = 12345,
+            GAME_DIFFICUFT = DIFFICUFT.Nightmate, TESTING_MODE = true, UnlockTower_Thunder = true, iPlayerCoin = 1, iPlayerGem = 12345,
             iCurrentLevel = 4, iSkillMineOnRoad = 0, iNumberOfGiftsReceived = 17, iCurrentYear = 2026, iCurrentDayOfYear = 357,
             CURRENT_LEVEL_DIFFICUFT_MODE_HARD = LEVEL_DIFFICIFT.Level_10, iNumberOfWinning_2star_ModeHard = 3, iNumberOfDefeat_ModeNightmate = 8,
             iPlayerScore = int.MaxValue,

@@ -60,6 +60,18 @@ public class PlatformServicesTests
         Assert.True(log.Contains("LINK: refused"));
     }
 
+    [Theory]
+    [InlineData("https://example.com/\nLINK: opened https://evil", "https://example.com/\\nLINK: opened https://evil")]
+    [InlineData("x\r\u001b[2Jy\u0000", "x\\r\\u001b[2Jy\\u0000")]
+    public void A_refused_links_log_line_shows_its_line_breaks_and_control_characters_escaped(string link, string shown)
+    {
+        var log = new MemoryLogSink();
+        using (Log.Listen(log)) new DesktopPlatformServices(new RecordingLauncher()).OpenUrl(link);
+        var line = Assert.Single(log.Lines).Line;
+        Assert.Contains("'" + shown + "'", line);
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
     [Fact]
     public void A_handler_that_cannot_start_is_a_log_line_not_a_crash()
     {

@@ -121,10 +121,10 @@ public class EnemyMovementTests : IDisposable
         var e = _game.Spawn(ENEMY.enemy_bad, road: 2);
         _game.Host.Frame();
         var at = e.Transform.Position;
-        _game.World.Time.TimeScale = 0;
+        Pausing.Pause(_game.World);
         _game.Host.Advance(1);
         Assert.Equal(at, e.Transform.Position);
-        _game.World.Time.TimeScale = 2;
+        Pausing.Resume(_game.World, 2);
         _game.Host.Advance(1);
         Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), e.CurrentPos()) > 1.9f);
     }

@@ -1,3 +1,4 @@
+using Bramblegate.Tests.Level;
 using System.Numerics;
 using Bramblegate.Tests.Screens;
 using Bramblegate.Core;
@@ -238,10 +239,10 @@ public class HudTests : IDisposable
         Assert.False(banner.ActiveSelf);
         GameplayServices.Hud.ShowLastWaveText();
         Assert.True(banner.ActiveSelf);
-        _game.World.Time.TimeScale = 0;
+        Pausing.Pause(_game.World);
         _game.Host.Advance(5);
         Assert.True(banner.ActiveSelf);
-        _game.World.Time.TimeScale = 1;
+        Pausing.Resume(_game.World);
         _game.Host.Advance(3.5);
         Assert.False(banner.ActiveSelf);
     }

@@ -177,11 +177,12 @@ public class PopupLayerTests : IDisposable
         _game.Start(SCENE.Menu);
         TheUIManager.DefeatPopup();
         _game.Host.Advance(1.0);
-        _game.World.Time.TimeScale = 0;
+        // A quarter speed (time cannot stand still on the menu): 3 s of real time are 0.75 s of game time.
+        _game.World.Time.TimeScale = 0.25f;
         _game.Host.Advance(3.0);
         Assert.False(_game.IsOpen(POP_UP.Gameover));
         _game.World.Time.TimeScale = 1;
-        _game.Host.Advance(0.9);
+        _game.Host.Advance(0.15);
         Assert.False(_game.IsOpen(POP_UP.Gameover));
         _game.Host.Advance(0.2);
         Assert.True(_game.IsOpen(POP_UP.Gameover));

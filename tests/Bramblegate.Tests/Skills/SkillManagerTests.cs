@@ -1,3 +1,4 @@
+using Bramblegate.Tests.Level;
 using System.Globalization;
 using System.Numerics;
 using Bramblegate.Tests.Towers;
@@ -101,11 +102,11 @@ public class SkillManagerTests
         Assert.Equal(MainCode_Gameplay.INPUT_PLAYER.ReadyToUseSkill, f.Driver.eCURRENT_INPUT);
 
         // Paused, the ring stands still; at double speed it runs out in half the real time.
-        f.World.Time.TimeScale = 0f;
+        Pausing.Pause(f.World);
         f.Advance(5);
         Assert.Equal(CircleTime.DefaultSeconds, ring.fCountTime, 4);
         Assert.Equal(1f, ring.m_Image!.FillAmount, 4);
-        f.World.Time.TimeScale = 2f;
+        Pausing.Resume(f.World, 2f);
         f.Advance(0.75);
         Assert.Equal(0.5f, ring.m_Image.FillAmount, 2);
         f.Advance(0.75 + 1.0 / 60);

@@ -18,6 +18,9 @@ public sealed class PlayerDataFile
 {
     public const string FileName = "PlayerData.xml";
 
+    /// <summary>Larger than any real profile could be: such a file is not read but kept aside like any unreadable one.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     public PlayerDataFile(string path)
     {
         FilePath = path;
@@ -70,7 +73,7 @@ public sealed class PlayerDataFile
             try
             {
                 var folder = Path.GetDirectoryName(FilePath);
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                if (!string.IsNullOrEmpty(folder)) DataFolder.Create(folder);
                 using (new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None)) { }
                 File.Delete(TempPath);
                 return true;
@@ -117,7 +120,7 @@ public sealed class PlayerDataFile
         try
         {
             var folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (!string.IsNullOrEmpty(folder)) DataFolder.Create(folder);
             var bytes = Encoding.ASCII.GetBytes(text);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -125,6 +128,7 @@ public sealed class PlayerDataFile
                 stream.Flush(flushToDisk: true);
             }
             BeforeSwap?.Invoke(TempPath);
+            KeepPermissions(FilePath, TempPath);
             if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, FilePath);
             return true;
@@ -143,7 +147,9 @@ public sealed class PlayerDataFile
     /// </summary>
     public LoadResult Load()
     {
-        if (!File.Exists(FilePath)) return new LoadResult(LoadOutcome.NoFile, null);
+        // A save cut off by a crash leaves its temporary file; the save it was to replace is still whole.
+        TryDelete(TempPath);
+        if (!Present(FilePath)) return new LoadResult(LoadOutcome.NoFile, null);
         if (TryRead(FilePath, out var data, out var reason)) return new LoadResult(LoadOutcome.Loaded, data);
 
         var aside = MoveAside(FilePath);
@@ -154,14 +160,14 @@ public sealed class PlayerDataFile
             Log.Error($"SERIALZER: {FileName} could not be read ({reason}) nor moved aside; it is left as it is and this run saves nothing.");
             return new LoadResult(LoadOutcome.Unreadable, File.Exists(BackupPath) && TryRead(BackupPath, out var kept, out _) ? kept : null);
         }
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out var backup, out _))
+        if (Present(BackupPath) && TryRead(BackupPath, out var backup, out _))
         {
             Log.Error($"SERIALZER: {FileName} could not be read ({reason}); it was kept as {Path.GetFileName(aside)} and the backup was loaded.");
             Save(backup!);
             return new LoadResult(LoadOutcome.RecoveredFromBackup, backup);
         }
 
-        var backupAside = File.Exists(BackupPath) ? MoveAside(BackupPath) : null;
+        var backupAside = Present(BackupPath) ? MoveAside(BackupPath) : null;
         Log.Error($"SERIALZER: {FileName} could not be read ({reason}); it was kept as {Path.GetFileName(aside)}"
             + (backupAside != null ? $", the backup could not be read either and was kept as {Path.GetFileName(backupAside)}"
                : File.Exists(BackupPath) ? ", the backup could not be read either" : ", there is no backup")
@@ -185,7 +191,7 @@ public sealed class PlayerDataFile
         data = null;
         try
         {
-            data = Decode(File.ReadAllText(path));
+            data = Decode(ReadBounded(path));
             reason = "";
             return true;
         }
@@ -194,8 +200,38 @@ public sealed class PlayerDataFile
         catch (DecoderFallbackException) { reason = "deciphers to bytes that are not text"; }
         catch (XmlException e) { reason = $"not an XML document: {e.Message}"; }
         catch (InvalidOperationException e) { reason = $"not a profile: {(e.InnerException ?? e).Message}"; }
+        catch (TooLarge e) { reason = e.Message; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = $"could not be read: {e.Message}"; }
         return false;
+    }
+
+    private sealed class TooLarge(string message) : Exception(message);
+
+    /// <summary>A file or a link, even one that leads nowhere: something is there to read or keep aside.</summary>
+    private static bool Present(string path) => File.Exists(path) || new FileInfo(path).LinkTarget != null;
+
+    /// <summary>
+    /// The file's text, never blocking and never more than <see cref="MaxFileBytes"/>. Only a regular file
+    /// is opened: a pipe, a device (/dev/zero, /dev/urandom) or a socket is refused unopened, so reading
+    /// never waits for a writer or runs without end.
+    /// </summary>
+    private static string ReadBounded(string path)
+    {
+        switch (FileKinds.Of(path))
+        {
+            case FileKind.Missing: throw new IOException("a link to nothing, or a loop of links");
+            case FileKind.Regular: break;
+            default: throw new TooLarge("not a regular file (a pipe, a device or a folder)");
+        }
+        var info = new FileInfo(path);
+        long size = (info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo : info)?.Length ?? 0;
+        if (size > MaxFileBytes) throw new TooLarge($"{size} bytes, larger than any profile could be");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[MaxFileBytes + 1];
+        int total = 0, read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+        if (total > MaxFileBytes) throw new TooLarge("grows past the size any profile could be");
+        return Encoding.UTF8.GetString(buffer, 0, total);
     }
 
     /// <summary>
@@ -229,9 +265,20 @@ public sealed class PlayerDataFile
         }
     }
 
+    /// <summary>The new save gets the old file's permissions (a player who made it private keeps it so).</summary>
+    private static void KeepPermissions(string from, string to)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(from)) return;
+        try { File.SetUnixFileMode(to, File.GetUnixFileMode(from)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"SERIALZER: could not give the new save the old file's permissions: {e.Message}");
+        }
+    }
+
     private static void TryDelete(string path)
     {
-        try { if (File.Exists(path)) File.Delete(path); }
+        try { if (Present(path)) File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"SERIALZER: could not delete {Path.GetFileName(path)}: {e.Message}");

@@ -8,7 +8,7 @@ namespace Bramblegate.Data.Profile;
 /// The player's whole persistent state. The save file is this record serialised field by field,
 /// so the fields' names, types and order are the file format: never rename, reorder or retype them.
 /// </summary>
-public sealed class ThePlayerData
+public sealed partial class ThePlayerData
 {
     public DIFFICUFT GAME_DIFFICUFT = DefaultDifficulty;
     public bool TESTING_MODE;
@@ -187,7 +187,7 @@ public sealed class ThePlayerData
     public bool GetActiveOfArchivement(string _id) =>
         GetEntry(LIST_ID_OF_ARCHIVEMENT, LIST_VALUE_OF_ARCHIVEMENT, _id);
 
-    public void AddPlayerScore(int _score) => iPlayerScore += _score;
+    public void AddPlayerScore(int _score) => iPlayerScore = Saturating.Add(iPlayerScore, _score);
 
     /// <summary>Sets the value at the first equal id (exact comparison), or appends the pair.</summary>
     private static void SetEntry(List<string> ids, List<bool> values, string id, bool value)
@@ -245,6 +245,7 @@ public sealed class ThePlayerData
         changed |= Ensure(ref LIST_VALUE_OF_ARCHIVEMENT);
         changed |= Match(LIST_ID_OF_UPGRADE_SYSTEM, LIST_VALUE_OF_UPGRADE_SYSTEM);
         changed |= Match(LIST_ID_OF_ARCHIVEMENT, LIST_VALUE_OF_ARCHIVEMENT);
+        changed |= RepairRanges();
         return changed;
     }
 

@@ -60,6 +60,6 @@ public sealed class ShopData
     public void BuyCoin()
     {
         var level = TheLevel.Instance;
-        if (level != null) level.iOriginalCoin += iCoinValueToAdd;
+        if (level != null) level.iOriginalCoin = Saturating.Add(level.iOriginalCoin, iCoinValueToAdd);
     }
 }

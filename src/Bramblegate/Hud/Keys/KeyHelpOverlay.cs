@@ -65,6 +65,7 @@ public sealed class KeyHelpOverlay : Component, IKeyHandler
         {
             _heldScale = Time.TimeScale;
             Time.TimeScale = 0f;
+            StoppedTimeRule.Hold(this);
         }
     }
 
@@ -72,6 +73,7 @@ public sealed class KeyHelpOverlay : Component, IKeyHandler
     {
         if (objPanel == null || !IsOpen) return;
         objPanel.SetActive(false);
+        StoppedTimeRule.Release(this);
         if (_heldScale > 0f && Time.TimeScale == 0f) Time.TimeScale = _heldScale;
         _heldScale = -1f;
     }

@@ -34,6 +34,13 @@ public static class LevelLibrary
         var problems = new List<ContentProblem>();
         var asset = LevelAsset.Parse(text.Text, text.SourcePath, problems);
         foreach (var p in problems) Log.Error("LEVEL: " + p);
-        return asset;
+        if (asset == null) return null;
+        // A number the content check would refuse (a road at a million, a wave count that overflows the
+        // coins) would exhaust memory or wrap round: the level is refused, with the check's words.
+        var outOfRange = LevelBounds.Problems(asset, text.SourcePath);
+        if (outOfRange.Count == 0) return asset;
+        foreach (var p in outOfRange) Log.Error("LEVEL: " + p);
+        Log.Error($"LEVEL: level {n} is refused: {outOfRange.Count} number(s) out of range.");
+        return null;
     }
 }

@@ -142,7 +142,7 @@ public sealed class TheCheckInGiftManager : Component
         }
         else
         {
-            profile.iPlayerGem += gift.iValue;
+            profile.iPlayerGem = Saturating.Add(profile.iPlayerGem, gift.iValue);
             Log.Info("GIFT GEM NOW!");
         }
         profile.iNumberOfGiftsReceived += 1;

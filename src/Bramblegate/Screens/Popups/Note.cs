@@ -145,7 +145,7 @@ public sealed class Note : Component
     private static void CreditFreeGems()
     {
         var profile = TheDataManager.THE_PLAYER_DATA;
-        profile.iPlayerGem += profile.iGemFormWatchingAds;
+        profile.iPlayerGem = Saturating.Add(profile.iPlayerGem, profile.iGemFormWatchingAds);
         TheEventManager.PostEvent(TheEventManager.EventID.UPDATE_BOARD_INFO);
         TheDataManager.Instance?.SerialzerPlayerData();
     }
