@@ -121,22 +121,12 @@ public sealed class PlayerDataFile
         {
             var folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder)) DataFolder.Create(folder);
-            var bytes = Encoding.ASCII.GetBytes(text);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeSwap?.Invoke(TempPath);
-            KeepPermissions(FilePath, TempPath);
-            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, FilePath);
+            AtomicFile.Write(FilePath, TempPath, BackupPath, Encoding.ASCII.GetBytes(text), BeforeSwap, keepPermissions: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"SERIALZER: could not write {FileName}{(File.Exists(FilePath) ? ", the previous file is kept" : "")}: {e.Message}");
-            TryDelete(TempPath);
             return false;
         }
     }
@@ -234,47 +224,7 @@ public sealed class PlayerDataFile
         return Encoding.UTF8.GetString(buffer, 0, total);
     }
 
-    /// <summary>
-    /// Renames a file to "name.unreadable-yyyyMMdd-HHmmss" (with a counter when that is taken), or copies
-    /// it there when it cannot be renamed; none when neither worked.
-    /// </summary>
-    private static string? MoveAside(string path)
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.unreadable-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.unreadable-{stamp}-{n}";
-        try
-        {
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Copy(path, target);
-            }
-            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"SERIALZER: could not move {Path.GetFileName(path)} aside: {e.Message}; nor copy it: {e2.Message}");
-                return null;
-            }
-            // The copy keeps the content; an original that will not go is written over by the next save.
-            TryDelete(path);
-            return target;
-        }
-    }
-
-    /// <summary>The new save gets the old file's permissions (a player who made it private keeps it so).</summary>
-    private static void KeepPermissions(string from, string to)
-    {
-        if (OperatingSystem.IsWindows() || !File.Exists(from)) return;
-        try { File.SetUnixFileMode(to, File.GetUnixFileMode(from)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"SERIALZER: could not give the new save the old file's permissions: {e.Message}");
-        }
-    }
+    private static string? MoveAside(string path) => AtomicFile.MoveAside(path, "SERIALZER", copyWhenStuck: true);
 
     private static void TryDelete(string path)
     {

@@ -60,22 +60,12 @@ public sealed class LocalRecordsFile
         {
             var folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var bytes = Encoding.UTF8.GetBytes(Encode(records));
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeSwap?.Invoke(TempPath);
-            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, FilePath);
+            AtomicFile.Write(FilePath, TempPath, BackupPath, Encoding.UTF8.GetBytes(Encode(records)), BeforeSwap);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"GAME SERVICES: could not write {FileName}: {e.Message}");
-            try { if (File.Exists(TempPath)) File.Delete(TempPath); }
-            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }
@@ -163,23 +153,7 @@ public sealed class LocalRecordsFile
         return false;
     }
 
-    /// <summary>Renames a file to "name.unreadable-yyyyMMdd-HHmmss" (with a counter when that is taken); none when it could not be moved.</summary>
-    private static string? MoveAside(string path)
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.unreadable-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.unreadable-{stamp}-{n}";
-        try
-        {
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"GAME SERVICES: could not move {Path.GetFileName(path)} aside: {e.Message}");
-            return null;
-        }
-    }
+    private static string? MoveAside(string path) => AtomicFile.MoveAside(path, "GAME SERVICES", copyWhenStuck: false);
 
     private static string Name(string? path) => path == null ? "it was (it could not be moved)" : Path.GetFileName(path);
 }
