@@ -41,7 +41,7 @@ MAPS = {
 # level: (name, waves, hearts, basePrice, roads, points, boss, kinds, tip)
 # kinds: the ordinary kinds the level sends; those met here for the first time lead the list.
 PLAN = {
-    2: ("Wolfrun Lane", 7, 19, 30, 1, 9, None, ["enemy_wofl_gray", "enemy_bad", "enemy_bandit_with_knife"],
+    2: ("Wolfrun Lane", 7, 20, 30, 1, 9, None, ["enemy_wofl_gray", "enemy_bad", "enemy_bandit_with_knife"],
         "Grey wolves run fast and imps come in crowds: Archer Posts along the long bends catch both. The Witch Tower is yours now."),
     3: ("Cudgel Hollow", 8, 19, 30, 1, 9, None, ["enemy_bandit_with_woodden_mace", "enemy_bandit_with_woodden_sword", "enemy_bad"],
         "Cudgel bandits take a few more hits; the Stone Thrower you just earned has the longest reach."),
