@@ -59,6 +59,7 @@ public static class PreviewScenes
         ShopPreviews.Register(world);
         EncyclopediaPreviews.Register(world);
         ServicesPreviews.Register(world);
+        CampaignPreviews.Register(world);
     }
 
     private static void Director(World world, PreviewDirector.Shot shot, POP_UP dialog = POP_UP.Quit)

@@ -1,0 +1,32 @@
+#!/usr/bin/env python3
+"""Prints the balance report's table from a balance CSV: per level its hearts and, per difficulty,
+wins of the seeds · mean stars · mean hearts left.
+
+    python3 tools/campaign/balance_table.py content/balance-basic.csv
+"""
+import csv
+import json
+import os
+import sys
+
+ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+rows = list(csv.DictReader(open(sys.argv[1])))
+order = ["Normal", "Hard", "Nightmate"]
+by = {}
+for r in rows:
+    by.setdefault((int(r["level"]), r["difficulty"]), []).append(r)
+print("| level | hearts | Normal | Hard | Nightmare |")
+print("|---|---|---|---|---|")
+for n in sorted({k[0] for k in by}):
+    hearts = json.load(open(os.path.join(ROOT, "content", "levels", f"LEVEL_{n}.json")))["hearts"]
+    cells = []
+    for d in order:
+        runs = by.get((n, d), [])
+        if not runs:
+            cells.append("")
+            continue
+        wins = sum(r["result"] == "Victory" for r in runs)
+        stars = sum(int(r["stars"]) for r in runs) / len(runs)
+        left = sum(int(r["heartsLeft"]) for r in runs) / len(runs)
+        cells.append(f"{wins} · {stars:.2f} · {left:.2f}")
+    print(f"| {n} | {hearts} | " + " | ".join(cells) + " |")
