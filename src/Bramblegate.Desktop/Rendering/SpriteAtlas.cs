@@ -55,10 +55,13 @@ public sealed class SpriteAtlas
 
         // Painting is the slow part and every picture has its own canvas, so the pictures are
         // painted side by side; they are placed one after another, in the same order every run.
+        // A failure is told afterwards on this thread, in the pictures' order, so the log reads the same every run.
         var canvases = new PixelCanvas?[arts.Count];
-        Parallel.For(0, arts.Count, i => canvases[i] = arts[i].Item2 is { } painter ? Paint(arts[i].Item1, painter) : null);
+        var failures = new string?[arts.Count];
+        Parallel.For(0, arts.Count, i => canvases[i] = arts[i].Item2 is { } painter ? Paint(arts[i].Item1, painter, out failures[i]) : null);
         for (int i = 0; i < arts.Count; i++)
         {
+            if (failures[i] is { } failure) Log.Error(failure);
             if (arts[i].Item2 == null) KeepPlace(arts[i].Item1);
             else if (canvases[i] is { } canvas) Add(arts[i].Item1, arts[i].Item2!, canvas);
         }
@@ -120,10 +123,11 @@ public sealed class SpriteAtlas
         return n;
     }
 
-    /// <summary>Paints one picture on its own canvas; none when the painter fails.</summary>
-    private static PixelCanvas? Paint(SpriteArt art, ISpritePainter painter)
+    /// <summary>Paints one picture on its own canvas; none, and the failure's log line, when the painter fails.</summary>
+    private static PixelCanvas? Paint(SpriteArt art, ISpritePainter painter, out string? failure)
     {
         var canvas = new PixelCanvas(art.Width, art.Height);
+        failure = null;
         try
         {
             painter.Paint(art, canvas);
@@ -131,7 +135,7 @@ public sealed class SpriteAtlas
         catch (Exception e)
         {
             // A broken painter costs its own pictures, not the start of the game.
-            Log.Error($"ATLAS: {painter.GetType().Name} failed on '{art.Name}': {e.Message}");
+            failure = $"ATLAS: {painter.GetType().Name} failed on '{art.Name}': {e.Message}";
             return null;
         }
         canvas.BleedEdges();
@@ -149,7 +153,8 @@ public sealed class SpriteAtlas
     private AtlasEntry? PaintOnDemand(SpriteArt art, ISpritePainter painter)
     {
         if (_places.Count == 0) return null;
-        var canvas = Paint(art, painter);
+        var canvas = Paint(art, painter, out var failure);
+        if (failure != null) Log.Error(failure);
         if (canvas == null) return null;
         int i = _nextPlace;
         _nextPlace = (_nextPlace + 1) % _places.Count;
