@@ -59,11 +59,13 @@ public sealed class UiRect : Component
     }
 
     /// <summary>A design rectangle of a canvas in screen pixels.</summary>
-    internal static Rect ToScreen(Canvas canvas, Rect d)
+    internal static Rect ToScreen(Canvas canvas, Rect d) => ToScreen(canvas.ScreenRect, canvas.DesignSize, d);
+
+    /// <summary>A design rectangle in screen pixels, from where the canvas lies on the screen and its design size.</summary>
+    internal static Rect ToScreen(Rect canvasOnScreen, Vector2 designSize, Rect d)
     {
-        var tl = canvas.DesignToScreen(new Vector2(d.X, d.Y));
-        float s = canvas.PixelScale;
-        return new Rect(tl.X, tl.Y, d.W * s, d.H * s);
+        float s = canvasOnScreen.W / designSize.X;
+        return new Rect(canvasOnScreen.X + d.X * s, canvasOnScreen.Y + d.Y * s, d.W * s, d.H * s);
     }
 
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();

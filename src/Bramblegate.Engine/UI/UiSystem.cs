@@ -38,7 +38,7 @@ public sealed class UiSystem
         {
             var canvas = _sorted[i];
             UiRect? hit = null;
-            HitTree(canvas.GameObject, screen, null, ref hit, UiFrame.Screen, null);
+            HitTree(canvas.GameObject, screen, null, ref hit, UiFrame.Screen, default);
             if (hit != null) return hit;
         }
         return null;
@@ -164,11 +164,11 @@ public sealed class UiSystem
     /// Depth first in drawing order, so the last element that contains the point is the topmost. Each
     /// element's rectangle is laid out from the frame its parent hands down, as <see cref="UiRect.ScreenRect"/> would.
     /// </summary>
-    private static void HitTree(GameObject go, Vector2 screen, Rect? clip, ref UiRect? hit, in UiFrame frame, Canvas? canvas)
+    private static void HitTree(GameObject go, Vector2 screen, Rect? clip, ref UiRect? hit, in UiFrame frame, in CanvasPlacement canvas)
     {
         if (!go.ActiveInHierarchy) return;
         var ownCanvas = go.GetComponent<Canvas>();
-        if (ownCanvas != null) canvas = ownCanvas;
+        var placement = ownCanvas != null ? new CanvasPlacement(ownCanvas.ScreenRect, ownCanvas.DesignSize, true) : canvas;
         var childFrame = frame;
         var rect = go.GetComponent<UiRect>();
         if (rect != null)
@@ -176,7 +176,7 @@ public sealed class UiSystem
             var (pivotPoint, scale) = ownCanvas != null ? rect.PivotPointAndScale() : rect.PivotPointAndScaleIn(frame);
             var layoutSize = ownCanvas != null ? rect.LayoutSize : rect.LayoutSizeIn(frame);
             var design = rect.DesignRectFrom(pivotPoint, scale, layoutSize);
-            var r = canvas == null ? design : UiRect.ToScreen(canvas, design);
+            var r = placement.Known ? UiRect.ToScreen(placement.OnScreen, placement.DesignSize, design) : design;
             bool inside = r.Contains(screen.X, screen.Y) && (clip == null || clip.Value.Contains(screen.X, screen.Y));
             if (inside && TakesPointer(go)) hit = rect;
             if (go.GetComponent<ScrollView>() != null) clip = clip == null ? r : Rect.Intersect(clip.Value, r);
@@ -184,8 +184,11 @@ public sealed class UiSystem
         }
         if (ownCanvas != null) childFrame = UiFrame.OfCanvas(ownCanvas);
         var t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) HitTree(t.GetChild(i).GameObject, screen, clip, ref hit, childFrame, canvas);
+        for (int i = 0; i < t.ChildCount; i++) HitTree(t.GetChild(i).GameObject, screen, clip, ref hit, childFrame, placement);
     }
+
+    /// <summary>Where the nearest canvas lies on the screen, measured once per walk rather than per element.</summary>
+    private readonly record struct CanvasPlacement(Rect OnScreen, Vector2 DesignSize, bool Known);
 
     private static bool TakesPointer(GameObject go)
     {
