@@ -149,6 +149,14 @@ public sealed class World
 
     internal int NextObjectId() => ++_nextObjectId;
 
+    /// <summary>
+    /// Counts changes to which components sit on which objects under which parents (added, removed,
+    /// destroyed, reparented), so facts derived from them can be kept until it moves on.
+    /// </summary>
+    internal int ComponentLayoutVersion { get; private set; }
+
+    internal void ComponentLayoutChanged() => ComponentLayoutVersion++;
+
     // ---- making objects -------------------------------------------------------------------
 
     /// <summary>A new empty object, live at once (components added to it wake as they are added).</summary>
@@ -358,6 +366,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
+        ComponentLayoutChanged();
         var info = HookInfo.For(c.GetType());
         c.HearsTriggers = info.HasTriggerEnter;
         c.HasUpdateHook = info.HasUpdate;
@@ -521,6 +530,7 @@ public sealed class World
 
     internal void OnReparenting(GameObject go, Transform? from, Transform? to)
     {
+        ComponentLayoutChanged();
         if (from == null) _roots.Remove(go);
         if (to == null) _roots.Add(go);
     }
@@ -559,6 +569,7 @@ public sealed class World
         if (c.EnabledHookCalled) { c.EnabledHookCalled = false; c.OnDisabled(); }
         if (c.Awoken) c.OnDestroyed();
         c.IsDestroyed = true;
+        ComponentLayoutChanged();
         // Its delayed calls and step sequences end with it, though its object lives on.
         Scheduler.Cancel(c, null);
         Sequences.StopAll(c);
@@ -587,6 +598,7 @@ public sealed class World
             if (c.Awoken) c.OnDestroyed();
             c.IsDestroyed = true;
         }
+        ComponentLayoutChanged();
         Scheduler.CancelOwnedBy(go);
         Sequences.StopOwnedBy(go);
         go.IsDestroyed = true;
