@@ -53,6 +53,13 @@ public abstract class Component
     /// <summary>The component's type overrides <see cref="OnTriggerEnter"/>.</summary>
     internal bool HearsTriggers { get; set; }
 
+    /// <summary>Where the component stands among the world's every-frame hooks: the order it was added in.</summary>
+    internal long UpdateOrder { get; set; }
+    internal bool HasUpdateHook { get; set; }
+    internal bool HasLateUpdateHook { get; set; }
+    internal bool InUpdateList { get; set; }
+    internal bool InLateUpdateList { get; set; }
+
     internal void Attach(GameObject go) => GameObject = go;
 
     /// <summary>Lets an engine component of a fresh copy stop sharing private state with its original.</summary>

@@ -128,7 +128,11 @@ public sealed class GameObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        World.ComponentLayoutChanged();
+    }
 
     public override string ToString() => Name;
 }

@@ -63,6 +63,8 @@ internal static class ObjectCopier
         c.Started = false;
         c.EnabledHookCalled = false;
         c.QueuedForFirstFrame = false;
+        c.InUpdateList = false;
+        c.InLateUpdateList = false;
         c.IsDestroyed = false;
         c.ScheduledCalls = null; // the original's calls and sequences stay the original's
         c.RunningSequences = null;

@@ -36,8 +36,9 @@ public sealed record WorldOptions
 public sealed class World
 {
     private readonly List<GameObject> _roots = new();
-    private readonly List<Component> _updaters = new();
-    private readonly List<Component> _lateUpdaters = new();
+    private readonly UpdateList _updaters = new(late: false);
+    private readonly UpdateList _lateUpdaters = new(late: true);
+    private long _nextUpdateOrder;
     // Components that are showing and enabled but have not had their first frame; the second list is the
     // batch being started, so that hooks queueing more leave them for the next frame.
     private List<Component> _startQueue = new();
@@ -48,7 +49,6 @@ public sealed class World
     private readonly Stack<List<GameObject>> _spareLists = new();
     private int _constructionDepth;
     private int _nextObjectId;
-    private bool _destroyedSinceCompaction;
 
     public World(WorldOptions? options = null)
     {
@@ -148,6 +148,14 @@ public sealed class World
     }
 
     internal int NextObjectId() => ++_nextObjectId;
+
+    /// <summary>
+    /// Counts changes to which components sit on which objects under which parents (added, removed,
+    /// destroyed, reparented), so facts derived from them can be kept until it moves on.
+    /// </summary>
+    internal int ComponentLayoutVersion { get; private set; }
+
+    internal void ComponentLayoutChanged() => ComponentLayoutVersion++;
 
     // ---- making objects -------------------------------------------------------------------
 
@@ -312,10 +320,10 @@ public sealed class World
         Ui.ProcessPointer();
         Physics.DeliverPointerPress();
         Input.RunKeyHandlers();
-        RunUpdates(_updaters, late: false);
+        _updaters.Run();
         Scheduler.Run();
         Sequences.Run();
-        RunUpdates(_lateUpdaters, late: true);
+        _lateUpdaters.Run();
         Physics.ReportTriggers();
         FlushDestroyed();
         Scenes.RunQueuedLoad();
@@ -334,30 +342,36 @@ public sealed class World
             // Hidden or disabled meanwhile: it is queued again when it next shows.
             if (c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
+            TrackRunning(c);
             c.OnFirstFrame();
         }
         _startRunning.Clear();
     }
 
-    private static void RunUpdates(List<Component> list, bool late)
+    /// <summary>A started component that may be running joins the every-frame walks it has hooks for.</summary>
+    private void TrackRunning(Component c)
     {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
-            if (late) c.OnLateUpdate(); else c.OnUpdate();
-        }
+        if (!c.Started || !c.IsActiveAndEnabled) return;
+        if (c.HasUpdateHook) _updaters.Add(c);
+        if (c.HasLateUpdateHook) _lateUpdaters.Add(c);
     }
+
+    /// <summary>How many components the every-frame and after-all-updates walks hold now (for tests).</summary>
+    internal (int Updates, int LateUpdates) TrackedUpdaterCounts => (_updaters.Count, _lateUpdaters.Count);
+
+    /// <summary>True when the walks hold this component (for tests).</summary>
+    internal bool TracksUpdater(Component c) => _updaters.Contains(c) || _lateUpdaters.Contains(c);
 
     // ---- lifecycle bookkeeping -------------------------------------------------------------
 
     internal void OnComponentAdded(Component c)
     {
+        ComponentLayoutChanged();
         var info = HookInfo.For(c.GetType());
         c.HearsTriggers = info.HasTriggerEnter;
-        if (info.HasUpdate) _updaters.Add(c);
-        if (info.HasLateUpdate) _lateUpdaters.Add(c);
+        c.HasUpdateHook = info.HasUpdate;
+        c.HasLateUpdateHook = info.HasLateUpdate;
+        c.UpdateOrder = ++_nextUpdateOrder;
         Wake(c);
     }
 
@@ -371,6 +385,7 @@ public sealed class World
             QueueFirstFrame(c);
         }
         else if (!c.Enabled && c.EnabledHookCalled) { c.EnabledHookCalled = false; c.OnDisabled(); }
+        TrackRunning(c);
     }
 
     /// <summary>Created (once) and enabled hooks of a component whose object is live and showing; nothing otherwise.</summary>
@@ -389,6 +404,7 @@ public sealed class World
             c.OnEnabled();
         }
         QueueFirstFrame(c);
+        TrackRunning(c);
     }
 
     private void QueueFirstFrame(Component c)
@@ -514,6 +530,7 @@ public sealed class World
 
     internal void OnReparenting(GameObject go, Transform? from, Transform? to)
     {
+        ComponentLayoutChanged();
         if (from == null) _roots.Remove(go);
         if (to == null) _roots.Add(go);
     }
@@ -542,12 +559,8 @@ public sealed class World
             _pendingDestroy.Clear();
             foreach (var go in batch) DestroyNow(go);
         }
-        if (_destroyedSinceCompaction)
-        {
-            _destroyedSinceCompaction = false;
-            _updaters.RemoveAll(static c => c.IsDestroyed);
-            _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-        }
+        _updaters.DropIdle();
+        _lateUpdaters.DropIdle();
     }
 
     private void DestroyComponentNow(Component c)
@@ -556,11 +569,11 @@ public sealed class World
         if (c.EnabledHookCalled) { c.EnabledHookCalled = false; c.OnDisabled(); }
         if (c.Awoken) c.OnDestroyed();
         c.IsDestroyed = true;
+        ComponentLayoutChanged();
         // Its delayed calls and step sequences end with it, though its object lives on.
         Scheduler.Cancel(c, null);
         Sequences.StopAll(c);
         c.GameObject.RemoveComponent(c);
-        _destroyedSinceCompaction = true;
     }
 
     /// <summary>Destroys at once (used at the end of the frame and by scene loads).</summary>
@@ -571,7 +584,6 @@ public sealed class World
         DestroyTree(go);
         go.Transform.DetachForDestroy();
         _roots.Remove(go);
-        _destroyedSinceCompaction = true;
     }
 
     private void DestroyTree(GameObject go)
@@ -586,6 +598,7 @@ public sealed class World
             if (c.Awoken) c.OnDestroyed();
             c.IsDestroyed = true;
         }
+        ComponentLayoutChanged();
         Scheduler.CancelOwnedBy(go);
         Sequences.StopOwnedBy(go);
         go.IsDestroyed = true;

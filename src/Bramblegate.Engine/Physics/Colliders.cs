@@ -23,6 +23,11 @@ public abstract class Collider2D : Component
 
     internal int RegistrationOrder { get; set; }
 
+    // Whether a body moves this collider and whether its object hears trigger enters, as of a component layout version.
+    internal int TriggerFlagsVersion { get; set; } = -1;
+    internal bool MovedByBody { get; set; }
+    internal bool HeardByObject { get; set; }
+
     public Vector2 Center
     {
         get

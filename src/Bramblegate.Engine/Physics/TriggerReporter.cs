@@ -67,8 +67,9 @@ public sealed partial class Physics2D
             if (!c.IsActiveAndEnabled) continue;
             ref var s = ref _shapes[count++];
             s = Shape.Of(c);
-            s.HasBody = c.GameObject.GetComponentInParent<Body2D>() != null;
-            s.Heard = IsHeard(c.GameObject);
+            RefreshTriggerFlags(c);
+            s.HasBody = c.MovedByBody;
+            s.Heard = c.HeardByObject;
             anyTrigger |= s.IsTrigger;
             anyBody |= s.HasBody;
         }
@@ -129,6 +130,16 @@ public sealed partial class Physics2D
         Array.Resize(ref _enters, size);
         Array.Resize(ref _enterKeys, size);
         Array.Resize(ref _enterSlots, size);
+    }
+
+    /// <summary>Measures a collider's body and hearing again only when components or parents have changed since.</summary>
+    private void RefreshTriggerFlags(Collider2D c)
+    {
+        int version = _world.ComponentLayoutVersion;
+        if (c.TriggerFlagsVersion == version) return;
+        c.TriggerFlagsVersion = version;
+        c.MovedByBody = c.GameObject.GetComponentInParent<Body2D>() != null;
+        c.HeardByObject = IsHeard(c.GameObject);
     }
 
     private static bool IsHeard(GameObject go)

@@ -29,10 +29,13 @@ public sealed class UiRect : Component
             var ownCanvas = GameObject.GetComponent<Canvas>();
             if (ownCanvas != null) return ownCanvas.DesignSize;
             if (!Stretch) return Size;
-            var (_, parentSize, _, _) = ParentFrame();
-            return new Vector2(Math.Max(0, parentSize.X - 2 * Margin), Math.Max(0, parentSize.Y - 2 * Margin));
+            return LayoutSizeIn(ParentFrame());
         }
     }
+
+    /// <summary>The size before scaling inside a known parent frame (the element's object carries no canvas).</summary>
+    internal Vector2 LayoutSizeIn(in UiFrame parent) =>
+        Stretch ? new Vector2(Math.Max(0, parent.Size.X - 2 * Margin), Math.Max(0, parent.Size.Y - 2 * Margin)) : Size;
 
     /// <summary>The element's rectangle in the canvas's design pixels, after every scale above it.</summary>
     public Rect DesignRect
@@ -40,9 +43,7 @@ public sealed class UiRect : Component
         get
         {
             var (pivotPoint, scale) = PivotPointAndScale();
-            var size = LayoutSize * scale;
-            var pivot = EffectivePivot;
-            return new Rect(pivotPoint.X - pivot.X * size.X, pivotPoint.Y - pivot.Y * size.Y, size.X, size.Y);
+            return DesignRectFrom(pivotPoint, scale, LayoutSize);
         }
     }
 
@@ -53,11 +54,18 @@ public sealed class UiRect : Component
         {
             var canvas = Canvas;
             var d = DesignRect;
-            if (canvas == null) return d;
-            var tl = canvas.DesignToScreen(new Vector2(d.X, d.Y));
-            float s = canvas.PixelScale;
-            return new Rect(tl.X, tl.Y, d.W * s, d.H * s);
+            return canvas == null ? d : ToScreen(canvas, d);
         }
+    }
+
+    /// <summary>A design rectangle of a canvas in screen pixels.</summary>
+    internal static Rect ToScreen(Canvas canvas, Rect d) => ToScreen(canvas.ScreenRect, canvas.DesignSize, d);
+
+    /// <summary>A design rectangle in screen pixels, from where the canvas lies on the screen and its design size.</summary>
+    internal static Rect ToScreen(Rect canvasOnScreen, Vector2 designSize, Rect d)
+    {
+        float s = canvasOnScreen.W / designSize.X;
+        return new Rect(canvasOnScreen.X + d.X * s, canvasOnScreen.Y + d.Y * s, d.W * s, d.H * s);
     }
 
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
@@ -69,7 +77,13 @@ public sealed class UiRect : Component
         // An element on the canvas object itself is the whole design area.
         var ownCanvas = GameObject.GetComponent<Canvas>();
         if (ownCanvas != null) return (EffectivePivot * ownCanvas.DesignSize, Vector2.One);
-        var (origin, parentSize, parentPivot, parentScale) = ParentFrame();
+        return PivotPointAndScaleIn(ParentFrame());
+    }
+
+    /// <summary>The pivot point and total scale inside a known parent frame (the element's object carries no canvas).</summary>
+    internal (Vector2 PivotPoint, Vector2 Scale) PivotPointAndScaleIn(in UiFrame parent)
+    {
+        var (origin, parentSize, parentPivot, parentScale) = parent;
         var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
         var scale = parentScale * own;
         Vector2 local;
@@ -79,22 +93,34 @@ public sealed class UiRect : Component
         return (origin + local * parentScale, scale);
     }
 
+    /// <summary>The frame this element gives its children, from its pivot point, scale and size before scaling.</summary>
+    internal UiFrame FrameForChildren(Vector2 pivotPoint, Vector2 scale, Vector2 layoutSize) =>
+        new(pivotPoint, layoutSize, EffectivePivot, scale);
+
+    /// <summary>The design rectangle from the pivot point, scale and size before scaling.</summary>
+    internal Rect DesignRectFrom(Vector2 pivotPoint, Vector2 scale, Vector2 layoutSize)
+    {
+        var size = layoutSize * scale;
+        var pivot = EffectivePivot;
+        return new Rect(pivotPoint.X - pivot.X * size.X, pivotPoint.Y - pivot.Y * size.Y, size.X, size.Y);
+    }
+
     /// <summary>The parent's pivot point (design px), unscaled size, pivot and total scale.</summary>
-    private (Vector2 Origin, Vector2 Size, Vector2 Pivot, Vector2 Scale) ParentFrame()
+    private UiFrame ParentFrame()
     {
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
             // The canvas frames its children even when its object carries an element too.
             var canvas = t.GameObject.GetComponent<Canvas>();
-            if (canvas != null) return (Vector2.Zero, canvas.DesignSize, Vector2.Zero, Vector2.One);
+            if (canvas != null) return UiFrame.OfCanvas(canvas);
             var rect = t.GameObject.GetComponent<UiRect>();
             if (rect != null)
             {
                 var (p, s) = rect.PivotPointAndScale();
-                return (p, rect.LayoutSize, rect.EffectivePivot, s);
+                return rect.FrameForChildren(p, s, rect.LayoutSize);
             }
         }
-        return (Vector2.Zero, new Vector2(1920, 1080), Vector2.Zero, Vector2.One);
+        return UiFrame.Screen;
     }
 
     private Vector2 ScrollOffset()

@@ -15,6 +15,11 @@ public sealed class UiSystem
 
     private readonly World _world;
     private readonly List<Canvas> _sorted = new();
+    // The elements that take the pointer, laid out by the last walk; while held steady, every canvas's in turn from the top.
+    private readonly List<Taker> _takers = new();
+    private readonly List<int> _canvasEnds = new();
+    private int _steadyHolds;
+    private bool _steadyLaidOut;
     private UiButton? _hovered;
     private UiButton? _pressed;
     private ScrollView? _dragging;
@@ -33,13 +38,68 @@ public sealed class UiSystem
     /// <summary>The element that would take the pointer at a screen point.</summary>
     public UiRect? HitTest(Vector2 screen)
     {
+        if (_steadyHolds > 0) return HitSteady(screen);
         SortCanvases();
         for (int i = _sorted.Count - 1; i >= 0; i--)
         {
-            var canvas = _sorted[i];
-            UiRect? hit = null;
-            HitTree(canvas.GameObject, screen, null, ref hit);
+            _takers.Clear();
+            CollectTakers(_sorted[i].GameObject, null, UiFrame.Screen, default);
+            var hit = TopmostAt(screen, 0, _takers.Count);
             if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Until the returned scope ends, hit tests lay the interface out once and reuse it: for a caller that
+    /// asks about many points while nothing changes the interface (a bot judging where to tap).
+    /// </summary>
+    public SteadyScope HoldSteady()
+    {
+        _steadyHolds++;
+        return new SteadyScope(this);
+    }
+
+    /// <summary>Ends a <see cref="HoldSteady"/>: hit tests lay the interface out afresh again.</summary>
+    public readonly struct SteadyScope(UiSystem ui) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--ui._steadyHolds == 0) ui._steadyLaidOut = false;
+        }
+    }
+
+    private UiRect? HitSteady(Vector2 screen)
+    {
+        if (!_steadyLaidOut)
+        {
+            _steadyLaidOut = true;
+            SortCanvases();
+            _takers.Clear();
+            _canvasEnds.Clear();
+            for (int i = _sorted.Count - 1; i >= 0; i--)
+            {
+                CollectTakers(_sorted[i].GameObject, null, UiFrame.Screen, default);
+                _canvasEnds.Add(_takers.Count);
+            }
+        }
+        int start = 0;
+        foreach (int end in _canvasEnds)
+        {
+            var hit = TopmostAt(screen, start, end);
+            if (hit != null) return hit;
+            start = end;
+        }
+        return null;
+    }
+
+    /// <summary>The last of these takers in drawing order that contains the point.</summary>
+    private UiRect? TopmostAt(Vector2 screen, int start, int end)
+    {
+        for (int i = end - 1; i >= start; i--)
+        {
+            var t = _takers[i];
+            if (t.OnScreen.Contains(screen.X, screen.Y) && (t.Clip == null || t.Clip.Value.Contains(screen.X, screen.Y))) return t.Rect;
         }
         return null;
     }
@@ -160,21 +220,38 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Depth first in drawing order, so the last element that contains the point is the topmost.</summary>
-    private static void HitTree(GameObject go, Vector2 screen, Rect? clip, ref UiRect? hit)
+    /// <summary>
+    /// The elements that take the pointer, depth first in drawing order, so the last one that contains a
+    /// point is the topmost. Each element's rectangle is laid out from the frame its parent hands down,
+    /// as <see cref="UiRect.ScreenRect"/> would.
+    /// </summary>
+    private void CollectTakers(GameObject go, Rect? clip, in UiFrame frame, in CanvasPlacement canvas)
     {
         if (!go.ActiveInHierarchy) return;
+        var ownCanvas = go.GetComponent<Canvas>();
+        var placement = ownCanvas != null ? new CanvasPlacement(ownCanvas.ScreenRect, ownCanvas.DesignSize, true) : canvas;
+        var childFrame = frame;
         var rect = go.GetComponent<UiRect>();
         if (rect != null)
         {
-            var r = rect.ScreenRect;
-            bool inside = r.Contains(screen.X, screen.Y) && (clip == null || clip.Value.Contains(screen.X, screen.Y));
-            if (inside && TakesPointer(go)) hit = rect;
+            var (pivotPoint, scale) = ownCanvas != null ? rect.PivotPointAndScale() : rect.PivotPointAndScaleIn(frame);
+            var layoutSize = ownCanvas != null ? rect.LayoutSize : rect.LayoutSizeIn(frame);
+            var design = rect.DesignRectFrom(pivotPoint, scale, layoutSize);
+            var r = placement.Known ? UiRect.ToScreen(placement.OnScreen, placement.DesignSize, design) : design;
+            if (TakesPointer(go)) _takers.Add(new Taker(rect, r, clip));
             if (go.GetComponent<ScrollView>() != null) clip = clip == null ? r : Rect.Intersect(clip.Value, r);
+            childFrame = rect.FrameForChildren(pivotPoint, scale, layoutSize);
         }
+        if (ownCanvas != null) childFrame = UiFrame.OfCanvas(ownCanvas);
         var t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) HitTree(t.GetChild(i).GameObject, screen, clip, ref hit);
+        for (int i = 0; i < t.ChildCount; i++) CollectTakers(t.GetChild(i).GameObject, clip, childFrame, placement);
     }
+
+    /// <summary>An element that takes the pointer, where it lies on the screen and the scroll view clip over it.</summary>
+    private readonly record struct Taker(UiRect Rect, Rect OnScreen, Rect? Clip);
+
+    /// <summary>Where the nearest canvas lies on the screen, measured once per walk rather than per element.</summary>
+    private readonly record struct CanvasPlacement(Rect OnScreen, Vector2 DesignSize, bool Known);
 
     private static bool TakesPointer(GameObject go)
     {

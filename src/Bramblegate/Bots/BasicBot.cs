@@ -80,6 +80,8 @@ public sealed class BasicBot : ISimulationBot
         var menu = TheButtonTower.Instance;
         if (level == null || menu == null) return;
         if (_roadSamples.Count == 0) SampleRoads(level);
+        // The bot only looks and queues touches here: the interface stays as it is until the frame runs.
+        using var steady = run.World.Ui.HoldSteady();
 
         if (_skillPause > 0) _skillPause--;
         if (_wait > 0) { _wait--; return; }

@@ -119,6 +119,36 @@ public class PhysicsTests : EngineTestBase
     }
 
     [Fact]
+    public void ATriggerFollowsBodiesAddedRemovedAndReachedThroughANewParent()
+    {
+        var area = Circle("pond", Vector2.Zero, radius: 1, trigger: true);
+        var stone = Circle("stone", new Vector2(0.5f, 0)); // no body yet: the pond ignores it
+        var cart = World.Create("cart");
+        cart.AddComponent<Body2D>();
+        string EntersNextFrame()
+        {
+            Journal.Clear();
+            Host.Frame();
+            return string.Join(",", Journal.FindAll(e => e.Contains("Trigger:", StringComparison.Ordinal)));
+        }
+        Assert.Equal("", EntersNextFrame());
+
+        stone.AddComponent<Body2D>();
+        Assert.Equal("pond.Trigger:stone,stone.Trigger:pond", EntersNextFrame());
+
+        World.Destroy(stone.GetComponent<Body2D>());
+        Host.Frame();
+        stone.Transform.Position = new Vector3(5, 0, 0);
+        Host.Frame();
+        stone.Transform.Position = new Vector3(0.5f, 0, 0);
+        Assert.Equal("", EntersNextFrame()); // its body is gone: back in, nothing is heard
+
+        stone.Transform.SetParent(cart.Transform, keepWorldPosition: true);
+        Assert.Equal("pond.Trigger:stone,stone.Trigger:pond", EntersNextFrame()); // the cart's body carries it now
+        Assert.False(area.IsDestroyed);
+    }
+
+    [Fact]
     public void TriggerEnterIsReportedOnceWhenAnOverlapStartsAndAgainAfterLeaving()
     {
         var area = Circle("pond", Vector2.Zero, radius: 1, trigger: true);
