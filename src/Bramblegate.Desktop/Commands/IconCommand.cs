@@ -19,10 +19,12 @@ public sealed class IconCommand : IToolCommand
 
     public string Summary => "write the program's icon as a PNG: icon FILE.png [--size N]";
 
-    public int Run(string[] args) => Usage.Run(args, Console.Out, Console.Error,
-        a => Write(a.Words[0], a.WholeNumber("--size", DefaultSize, AppIcon.MinSize, AppIcon.MaxSize)));
+    public int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
-    private static int Write(string file, int size)
+    public int Run(string[] args, TextWriter output, TextWriter errors) => Usage.Run(args, output, errors,
+        a => Write(a.Words[0], a.WholeNumber("--size", DefaultSize, AppIcon.MinSize, AppIcon.MaxSize), output, errors));
+
+    private static int Write(string file, int size, TextWriter output, TextWriter errors)
     {
         if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ToolArgumentException($"FILE.png must end in .png, not '{file}'");
         var full = Path.GetFullPath(file);
@@ -32,10 +34,10 @@ public sealed class IconCommand : IToolCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Could not write {full}: {e.Message}");
+            errors.WriteLine($"Could not write {full}: {e.Message}");
             return 1;
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{full}: {size}x{size}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{full}: {size}x{size}"));
         return 0;
     }
 }
