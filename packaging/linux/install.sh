@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Installs this folder's game for the current user, no root needed: the program under
-# ${XDG_DATA_HOME:-~/.local/share}/bramblegate, its menu entry and its icon. Running it again
+# ${XDG_DATA_HOME:-~/.local/share}/bramblegate, its menu entry, its icon and the command
+# ~/.local/bin/bramblegate (a link to the program, unless that name is taken). Running it again
 # replaces an earlier install. Saves and settings live elsewhere (…/Bramblegate) and are never touched.
 set -euo pipefail
 
@@ -40,11 +41,21 @@ sed -e "s|^Exec=.*|Exec=\"$target/$program\"|" -e "s|^TryExec=.*|TryExec=$target
   "$here/bramblegate.desktop" > "$applications/bramblegate.desktop"
 cp "$here/bramblegate.png" "$icons/bramblegate.png"
 
+# A command for the terminal; a file of that name that is not our link is left alone.
+bin=$HOME/.local/bin
+link_note="no command made: $bin/bramblegate is something else"
+if [ ! -e "$bin/bramblegate" ] && [ ! -L "$bin/bramblegate" ] || [ "$(readlink "$bin/bramblegate")" = "$target/$program" ]; then
+  mkdir -p "$bin"
+  ln -sfn "$target/$program" "$bin/bramblegate"
+  link_note="Command: $bin/bramblegate"
+fi
+
 # Tell the menus and the icon theme, where those tools are installed.
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$applications" 2>/dev/null || true
 command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data_home/icons/hicolor" 2>/dev/null || true
 
 echo "Installed Bramblegate in $target"
 echo "Menu entry: $applications/bramblegate.desktop"
+echo "$link_note"
 echo "Start it from the menu, or run: \"$target/$program\""
 echo "Uninstall: \"$target/uninstall.sh\""

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Removes what install.sh put in place: the files it listed in the installed folder, the menu entry
-# and the icon. Anything else in that folder stays, and so do the saves and settings.
+# Removes what install.sh put in place: the files it listed in the installed folder, the menu entry,
+# the icon and the command link. Anything else in that folder stays, and so do the saves and settings.
 set -euo pipefail
 
 data_home=${XDG_DATA_HOME:-$HOME/.local/share}
@@ -11,6 +11,8 @@ keep_entry=no
 
 if [ "$keep_entry" = no ]; then
   rm -f "$data_home/applications/bramblegate.desktop" "$data_home/icons/hicolor/256x256/apps/bramblegate.png"
+  link=$HOME/.local/bin/bramblegate
+  if [ -L "$link" ] && [ "$(readlink "$link")" = "$target/Bramblegate.Desktop" ]; then rm -f "$link"; fi
   command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data_home/applications" 2>/dev/null || true
 fi
 

@@ -40,6 +40,25 @@ public sealed class LinuxInstallTests : IDisposable
         Assert.Equal(Path.Combine(target, Program), entry["TryExec"]);
         var (ran, said) = DesktopEntryTests.Run(words[0]);
         Assert.Equal((0, "stand-in game ran"), (ran, said.Trim()));
+        // And the terminal command is a link to the same program.
+        Assert.Equal(Path.Combine(target, Program), new FileInfo(Path.Combine(home, ".local", "bin", "bramblegate")).LinkTarget);
+    }
+
+    [SkippableFact]
+    public void A_command_of_the_same_name_that_is_not_ours_is_left_alone()
+    {
+        SkipWithoutBash();
+        var published = MakePublishedFolder("published");
+        var home = Path.Combine(_scratch, "home");
+        var theirs = Path.Combine(home, ".local", "bin", "bramblegate");
+        Directory.CreateDirectory(Path.GetDirectoryName(theirs)!);
+        File.WriteAllText(theirs, "#!/bin/sh\necho another program\n");
+
+        var (code, output) = Script(published, "install.sh", home);
+        Assert.True(code == 0, output);
+        Assert.Contains("no command made", output);
+        Assert.Equal(0, Script(Path.Combine(home, ".local", "share", "bramblegate"), "uninstall.sh", home).Code);
+        Assert.Equal("#!/bin/sh\necho another program\n", File.ReadAllText(theirs));
     }
 
     [SkippableFact]
@@ -68,6 +87,8 @@ public sealed class LinuxInstallTests : IDisposable
         Assert.Equal([Path.Combine(target, "PlayerData.xml")], Directory.GetFileSystemEntries(target, "*", SearchOption.AllDirectories));
         Assert.False(File.Exists(Path.Combine(dataHome, "applications", "bramblegate.desktop")));
         Assert.False(File.Exists(Path.Combine(dataHome, "icons", "hicolor", "256x256", "apps", "bramblegate.png")));
+        var link = new FileInfo(Path.Combine(home, ".local", "bin", "bramblegate"));
+        Assert.False(link.Exists || link.LinkTarget != null, "the command link was left");
         Assert.Equal("<save/>", File.ReadAllText(saves));
         Assert.Contains(Path.GetDirectoryName(saves)!, output);
 
