@@ -14,6 +14,9 @@ if [ "$keep_entry" = no ]; then
   link=$HOME/.local/bin/bramblegate
   if [ -L "$link" ] && [ "$(readlink "$link")" = "$target/Bramblegate.Desktop" ]; then rm -f "$link"; fi
   command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data_home/applications" 2>/dev/null || true
+  if [ -f "$data_home/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+    gtk-update-icon-cache -q -t "$data_home/icons/hicolor" 2>/dev/null || true
+  fi
 fi
 
 if [ ! -f "$manifest" ]; then

@@ -32,8 +32,14 @@ public sealed class LinuxInstallTests : IDisposable
         Assert.Equal(File.ReadAllBytes(Path.Combine(published, "bramblegate.png")),
             File.ReadAllBytes(Path.Combine(dataHome, "icons", "hicolor", "256x256", "apps", "bramblegate.png")));
 
-        var entry = DesktopEntry.Read(File.ReadAllText(Path.Combine(dataHome, "applications", "bramblegate.desktop")));
+        var entryFile = Path.Combine(dataHome, "applications", "bramblegate.desktop");
+        var entry = DesktopEntry.Read(File.ReadAllText(entryFile));
         Assert.Empty(entry.Problems);
+        if (DesktopEntryTests.FindOnPath("desktop-file-validate") is { } validator)
+        {
+            var (valid, complaints) = DesktopEntryTests.Run(validator, entryFile);
+            Assert.True(valid == 0 && complaints.Trim().Length == 0, complaints);
+        }
         Assert.Null(DesktopEntry.SplitExec(entry["Exec"]!, out var words));
         // The menu starts the installed copy by its full path, and that program runs.
         Assert.Equal([Path.Combine(target, Program)], words);
