@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Bramblegate.Tests.Packaging;
 
 public class DesktopEntryTests
@@ -56,25 +54,10 @@ public class DesktopEntryTests
     [SkippableFact]
     public void The_desktops_own_validator_accepts_the_shipped_entry()
     {
-        var validator = FindOnPath("desktop-file-validate");
+        var validator = ProgramRun.FindOnPath("desktop-file-validate");
         Skip.If(validator == null && Environment.GetEnvironmentVariable("CI") != "true", "desktop-file-validate is not installed");
         Assert.NotNull(validator);
-        var (code, output) = Run(validator!, RepoFiles.PathOf("packaging", "linux", "bramblegate.desktop"));
+        var (code, output) = ProgramRun.Run(validator!, [RepoFiles.PathOf("packaging", "linux", "bramblegate.desktop")]);
         Assert.True(code == 0 && output.Trim().Length == 0, output);
-    }
-
-    internal static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
-
-    internal static (int Code, string Output) Run(string program, params string[] args)
-    {
-        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        return (process.ExitCode, output.Result + errors.Result);
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Bramblegate.Tests.Packaging;
 
 /// <summary>
@@ -35,16 +33,16 @@ public sealed class LinuxInstallTests : IDisposable
         var entryFile = Path.Combine(dataHome, "applications", "bramblegate.desktop");
         var entry = DesktopEntry.Read(File.ReadAllText(entryFile));
         Assert.Empty(entry.Problems);
-        if (DesktopEntryTests.FindOnPath("desktop-file-validate") is { } validator)
+        if (ProgramRun.FindOnPath("desktop-file-validate") is { } validator)
         {
-            var (valid, complaints) = DesktopEntryTests.Run(validator, entryFile);
+            var (valid, complaints) = ProgramRun.Run(validator, [entryFile]);
             Assert.True(valid == 0 && complaints.Trim().Length == 0, complaints);
         }
         Assert.Null(DesktopEntry.SplitExec(entry["Exec"]!, out var words));
         // The menu starts the installed copy by its full path, and that program runs.
         Assert.Equal([Path.Combine(target, Program)], words);
         Assert.Equal(Path.Combine(target, Program), entry["TryExec"]);
-        var (ran, said) = DesktopEntryTests.Run(words[0]);
+        var (ran, said) = ProgramRun.Run(words[0], []);
         Assert.Equal((0, "stand-in game ran"), (ran, said.Trim()));
         // And the terminal command is a link to the same program.
         Assert.Equal(Path.Combine(target, Program), new FileInfo(Path.Combine(home, ".local", "bin", "bramblegate")).LinkTarget);
@@ -164,21 +162,12 @@ public sealed class LinuxInstallTests : IDisposable
         return folder;
     }
 
-    private static (int Code, string Output) Script(string folder, string script, string home, string? xdgDataHome = null)
-    {
-        var info = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(folder, script));
-        info.Environment["HOME"] = home;
-        info.Environment.Remove("XDG_DATA_HOME");
-        info.Environment.Remove("BRAMBLEGATE_DATA_DIR");
-        if (xdgDataHome != null) info.Environment["XDG_DATA_HOME"] = xdgDataHome;
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        return (process.ExitCode, output.Result + errors.Result);
-    }
+    private static (int Code, string Output) Script(string folder, string script, string home, string? xdgDataHome = null) =>
+        ProgramRun.Run("bash", [Path.Combine(folder, script)], new Dictionary<string, string?>
+        {
+            ["HOME"] = home, ["XDG_DATA_HOME"] = xdgDataHome, ["BRAMBLEGATE_DATA_DIR"] = null,
+        });
 
     private static void SkipWithoutBash() =>
-        Skip.If(OperatingSystem.IsWindows() || DesktopEntryTests.FindOnPath("bash") == null, "the install scripts are for Linux with bash");
+        Skip.If(OperatingSystem.IsWindows() || ProgramRun.FindOnPath("bash") == null, "the install scripts are for Linux with bash");
 }
