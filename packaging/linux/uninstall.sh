@@ -34,6 +34,7 @@ rm -f -- "$manifest"
 find "$target" -depth -type d -empty -delete 2>/dev/null || true
 
 echo "Removed Bramblegate from $target"
-if [ "$keep_entry" = no ]; then
-  echo "Saves and settings are kept in ${BRAMBLEGATE_DATA_DIR:-$data_home/Bramblegate}; delete that folder to forget them."
+saves=${BRAMBLEGATE_DATA_DIR:-$data_home/Bramblegate}
+if [ "$keep_entry" = no ] && [ -d "$saves" ]; then
+  echo "Saves and settings are kept in $saves; delete that folder to forget them."
 fi
