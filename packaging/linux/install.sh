@@ -27,7 +27,7 @@ fi
 
 # An earlier install: remove exactly the files it put there (a running game keeps its open files).
 if [ -f "$target/$manifest" ]; then
-  "$here/uninstall.sh" --keep-entry >/dev/null
+  bash "$here/uninstall.sh" --keep-entry >/dev/null
 fi
 
 mkdir -p "$target"
