@@ -198,6 +198,7 @@ public sealed class DesktopHost
     private static int RunInteractive(World world, DesktopPlatformServices platform, SceneRenderer renderer, RaylibAudioDevice? sound, WindowMode window)
     {
         var input = DesktopInput.Open();
+        var probe = StartupProbe.FromEnvironment();
         bool focused = IsWindowFocused();
         while (!WindowShouldClose() && !platform.QuitRequested)
         {
@@ -222,6 +223,7 @@ public sealed class DesktopHost
             ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(world, box.Origin);
             EndDrawing();
+            if (probe?.FramePresented() == true) break;
         }
         return 0;
     }
