@@ -45,6 +45,10 @@ internal sealed class StartupProbe
         return true;
     }
 
+    /// <summary>", peak N MB, resident N MB, managed heap N MB" for the start-up log lines.</summary>
+    internal static string MemoryNote() =>
+        $", peak {PeakResidentMegabytes():0} MB, resident {Environment.WorkingSet / (1024.0 * 1024):0} MB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):0} MB";
+
     /// <summary>VmHWM from /proc on Linux; the process's peak working set elsewhere.</summary>
     internal static double PeakResidentMegabytes()
     {

@@ -10,8 +10,7 @@ namespace Bramblegate.Desktop.Rendering;
 internal sealed unsafe class AtlasTexture : IDisposable
 {
     private readonly SpriteAtlas _atlas;
-    private readonly List<AtlasRegion> _dirty = new();
-    private byte[] _scratch = [];
+    private readonly List<(AtlasRegion Region, byte[] Pixels)> _dirty = new();
 
     public AtlasTexture(SpriteAtlas atlas)
     {
@@ -26,29 +25,25 @@ internal sealed unsafe class AtlasTexture : IDisposable
         // The middle of the white block, well away from its edges.
         WhiteTexel = new Rectangle(w.X + w.Width / 2f - 1, w.Y + w.Height / 2f - 1, 2, 2);
         SetShapesTexture(Texture, WhiteTexel);
+        // The card holds the pixels now; pictures painted later come with their own (see Upload).
+        atlas.ReleasePixels();
     }
 
     public Texture2D Texture { get; }
     public Rectangle WhiteTexel { get; }
     public SpriteAtlas Atlas => _atlas;
 
-    /// <summary>Sends placeholder tiles painted since the last frame to the card.</summary>
+    /// <summary>Sends the pictures painted since the last frame (placeholders, pictures painted on demand) to the card.</summary>
     public void Upload()
     {
         _dirty.Clear();
         if (_atlas.TakeDirtyRegions(_dirty) == 0) return;
-        var src = _atlas.Pixels.Pixels;
-        int stride = _atlas.Size * 4;
-        foreach (var r in _dirty)
+        foreach (var (r, pixels) in _dirty)
         {
-            int x = Math.Max(0, r.X), y = Math.Max(0, r.Y);
-            int w = Math.Min(_atlas.Size, r.X + r.Width) - x, h = Math.Min(_atlas.Size, r.Y + r.Height) - y;
-            if (w <= 0 || h <= 0) continue;
-            if (_scratch.Length < w * h * 4) _scratch = new byte[w * h * 4];
-            for (int row = 0; row < h; row++)
-                Buffer.BlockCopy(src, (y + row) * stride + x * 4, _scratch, row * w * 4, w * 4);
-            fixed (byte* p = _scratch) UpdateTextureRec(Texture, new Rectangle(x, y, w, h), p);
+            // Every region lies inside the atlas: places are chosen within it, gutters included.
+            fixed (byte* p = pixels) UpdateTextureRec(Texture, new Rectangle(r.X, r.Y, r.Width, r.Height), p);
         }
+        _dirty.Clear();
     }
 
     public void Dispose() => UnloadTexture(Texture);

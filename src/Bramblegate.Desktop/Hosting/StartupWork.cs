@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Runtime;
+using Bramblegate.Assets.Art;
+using Bramblegate.Assets.Sound;
+using Bramblegate.Desktop.Rendering;
+
+namespace Bramblegate.Desktop.Hosting;
+
+/// <summary>
+/// The slow part of start-up, on the thread pool: the sounds and the atlas are made beside each
+/// other (each spreads over the cores on its own) while the window's thread shows the loading picture.
+/// </summary>
+internal sealed class StartupWork
+{
+    private readonly Task<SoundBank.Result> _sounds;
+    private readonly Task<SpriteAtlas> _atlas;
+    private readonly PaintProgress _painting = new();
+    private long _atlasTicks;
+
+    public StartupWork(Task<SoundBank.Result> sounds, IReadOnlyList<ISpritePainter> painters, AtlasCache? cache)
+    {
+        _sounds = sounds;
+        _atlas = Task.Run(() =>
+        {
+            long start = Stopwatch.GetTimestamp();
+            var atlas = new SpriteAtlas(painters, cache: cache, progress: _painting);
+            _atlasTicks = Stopwatch.GetTimestamp() - start;
+            return atlas;
+        });
+    }
+
+    public bool IsDone => _sounds.IsCompleted && _atlas.IsCompleted;
+
+    /// <summary>From 0 to 1: the atlas counts most, the sounds the rest.</summary>
+    public float Progress => 0.8f * (_atlas.IsCompleted ? 1 : _painting.Fraction) + (_sounds.IsCompleted ? 0.2f : 0);
+
+    public long AtlasMilliseconds => (long)Stopwatch.GetElapsedTime(0, _atlasTicks).TotalMilliseconds;
+
+    /// <summary>The finished atlas and sounds; a failure in either is thrown here, on the window's thread.</summary>
+    public (SpriteAtlas Atlas, SoundBank.Result Sounds) Take() => (_atlas.GetAwaiter().GetResult(), _sounds.GetAwaiter().GetResult());
+
+    /// <summary>
+    /// Painting and synthesis leave a lot of garbage, some of it in the large-object heap, which a
+    /// collection frees but does not compact: one compacting collection, once the first frame is
+    /// shown, hands it back to the system.
+    /// </summary>
+    public static void ReturnGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+}
