@@ -191,11 +191,14 @@ public sealed class DesktopHost
             {
                 if (WindowShouldClose()) return 0;
                 LoadingPicture.Draw(WindowBox(), work.Progress, text);
+                // The picture changes slowly; the cores are better spent painting than rasterising it.
+                work.Wait(TimeSpan.FromMilliseconds(90));
             }
             var (atlas, clips) = work.Take();
             SoundBank.Register(world.Resources, clips);
             Log.Info($"ATLAS: {atlas.PaintedCount} sprites {(atlas.FromCache ? "loaded from the cache" : "painted")} into {atlas.Size}x{atlas.Size}.");
             Log.Info($"STARTUP: art and sounds ready after {clock.ElapsedMilliseconds} ms (atlas {work.AtlasMilliseconds} ms, sounds {clips.Elapsed.TotalMilliseconds:0} ms){StartupProbe.MemoryNote()}.");
+            var saving = atlas.SaveToCacheInBackground();
             using var texture = new AtlasTexture(atlas);
             var renderer = new SceneRenderer(texture, text);
 
@@ -207,6 +210,8 @@ public sealed class DesktopHost
                 : RunInteractive(world, platform, renderer, sound, window, clock);
             window.RememberSize();
             world.Preferences.Save();
+            // A cache cut short by the end of the process would only be refused and repainted; finish it.
+            saving.Wait();
             return code;
         }
         finally

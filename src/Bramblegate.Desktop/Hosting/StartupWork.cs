@@ -31,6 +31,13 @@ internal sealed class StartupWork
 
     public bool IsDone => _sounds.IsCompleted && _atlas.IsCompleted;
 
+    /// <summary>Waits until both are done or the time is up, whichever comes first; a failure is left for <see cref="Take"/>.</summary>
+    public void Wait(TimeSpan most)
+    {
+        try { Task.WaitAll([_sounds, _atlas], most); }
+        catch (AggregateException) { }
+    }
+
     /// <summary>From 0 to 1: the atlas counts most, the sounds the rest.</summary>
     public float Progress => 0.8f * (_atlas.IsCompleted ? 1 : _painting.Fraction) + (_sounds.IsCompleted ? 0.2f : 0);
 

@@ -37,6 +37,7 @@ public sealed class SpriteAtlas
     private readonly List<byte[]> _dirtyPixels = new();
     private readonly ShelfPacker _packer;
     private PixelCanvas? _pixels;
+    private (AtlasCache Cache, string Layout)? _unsaved;
     private readonly AtlasEntry _missing;
     private bool _fullReported;
 
@@ -79,7 +80,7 @@ public sealed class SpriteAtlas
             }
             var failures = PaintAll(planned, progress);
             // A picture that failed is retried next run rather than kept broken in the cache.
-            if (cache != null && failures == 0) cache.Save(layout, _pixels.Pixels);
+            if (cache != null && failures == 0) _unsaved = (cache, layout);
         }
         PaintedCount = _entries.Count + _onDemand.Count;
     }
@@ -100,6 +101,18 @@ public sealed class SpriteAtlas
 
     /// <summary>How many sprites the painters provided.</summary>
     public int PaintedCount { get; }
+
+    /// <summary>
+    /// Writes freshly painted pixels to the cache on the thread pool (nothing to do after a load, a
+    /// failed picture or without a cache). The pixels are taken now, so releasing them meanwhile is safe.
+    /// </summary>
+    public Task SaveToCacheInBackground()
+    {
+        if (_unsaved is not var (cache, layout) || _pixels == null) return Task.CompletedTask;
+        _unsaved = null;
+        var pixels = _pixels.Pixels;
+        return Task.Run(() => cache.Save(layout, pixels));
+    }
 
     /// <summary>Drops the memory copy of the whole atlas (the texture holds the pixels from now on).</summary>
     public void ReleasePixels() => _pixels = null;

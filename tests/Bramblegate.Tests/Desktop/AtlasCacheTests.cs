@@ -38,7 +38,13 @@ public sealed class AtlasCacheTests : IDisposable
 
     private string CacheFile => Path.Combine(_folder, AtlasCache.FileName);
 
-    private static SpriteAtlas Paint(StripePainter painter, AtlasCache? cache) => new([painter], cache: cache);
+    /// <summary>An atlas as a start makes it, its cache written before the next start.</summary>
+    private static SpriteAtlas Paint(StripePainter painter, AtlasCache? cache)
+    {
+        var atlas = new SpriteAtlas([painter], cache: cache);
+        atlas.SaveToCacheInBackground().Wait();
+        return atlas;
+    }
 
     [Fact]
     public void A_second_start_takes_every_pixel_from_the_cache_without_painting()
@@ -115,6 +121,7 @@ public sealed class AtlasCacheTests : IDisposable
         var broken = new StripePainter(Sprites) { Broken = true };
         SpriteAtlas atlas;
         using (Log.Listen(new MemoryLogSink())) atlas = Paint(broken, Cache());
+        Assert.True(atlas.SaveToCacheInBackground().IsCompleted);
         Assert.True(atlas.Get("tower").IsPlaceholder);
         Assert.False(File.Exists(CacheFile));
 
