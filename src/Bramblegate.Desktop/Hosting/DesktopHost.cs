@@ -93,13 +93,13 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         // Raylib's information lines (GL versions, texture ids...) are for whoever asks with --verbose.
         SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        // The sounds, the atlas and the profile's serializer are made side by side on the thread pool
-        // while the window opens and shows the loading picture. A throwaway data folder keeps no atlas:
-        // nothing would ever load it.
-        var sounds = SoundBank.BuildInBackground();
+        // The sounds, the atlas and the profile's serializer are made (or loaded from the data folder's
+        // caches) side by side on the thread pool while the window opens and shows the loading picture.
+        // A throwaway data folder keeps no caches: nothing would ever load them.
         var painters = PainterRegistry.Discover();
-        var cache = temporary ? null : new AtlasCache(dataDir, AtlasCache.BuildOf(painters.Select(p => p.GetType())));
-        var atlasWork = new StartupWork(sounds, painters, cache);
+        var work = temporary
+            ? new StartupWork(painters, null, null)
+            : new StartupWork(painters, new AtlasCache(dataDir, AtlasCache.BuildOf(painters.Select(p => p.GetType()))), new SoundCache(dataDir, SoundCache.BuildOf()));
         PlayerDataXml.WarmInBackground();
         // A screenshot plays no sound: it runs faster than real time and nobody listens.
         IDisposable? audioHandle = null;
@@ -131,7 +131,7 @@ public sealed class DesktopHost
             }
             var settings = DesktopSettings.From(world.Resources, GameBoot.ContentFolder);
             Log.Info($"STARTUP: game installed after {clock.ElapsedMilliseconds} ms{StartupProbe.MemoryNote()}.");
-            return RunWindow(world, platform, atlasWork, settings, audioHandle as RaylibAudioDevice, width, height, clock);
+            return RunWindow(world, platform, work, settings, audioHandle as RaylibAudioDevice, width, height, clock);
         }
         finally
         {
@@ -197,7 +197,7 @@ public sealed class DesktopHost
             var (atlas, clips) = work.Take();
             SoundBank.Register(world.Resources, clips);
             Log.Info($"ATLAS: {atlas.PaintedCount} sprites {(atlas.FromCache ? "loaded from the cache" : "painted")} into {atlas.Size}x{atlas.Size}.");
-            Log.Info($"STARTUP: art and sounds ready after {clock.ElapsedMilliseconds} ms (atlas {work.AtlasMilliseconds} ms, sounds {clips.Elapsed.TotalMilliseconds:0} ms){StartupProbe.MemoryNote()}.");
+            Log.Info($"STARTUP: art and sounds ready after {clock.ElapsedMilliseconds} ms (atlas {work.AtlasMilliseconds} ms, sounds {clips.Elapsed.TotalMilliseconds:0} ms{(work.SoundsFromCache ? " from the cache" : "")}){StartupProbe.MemoryNote()}.");
             var saving = atlas.SaveToCacheInBackground();
             using var texture = new AtlasTexture(atlas);
             var renderer = new SceneRenderer(texture, text);
@@ -212,6 +212,7 @@ public sealed class DesktopHost
             world.Preferences.Save();
             // A cache cut short by the end of the process would only be refused and repainted; finish it.
             saving.Wait();
+            work.FinishSaving();
             return code;
         }
         finally

@@ -2,13 +2,15 @@ using System.Diagnostics;
 using System.Runtime;
 using Bramblegate.Assets.Art;
 using Bramblegate.Assets.Sound;
+using Bramblegate.Desktop.Audio;
 using Bramblegate.Desktop.Rendering;
 
 namespace Bramblegate.Desktop.Hosting;
 
 /// <summary>
-/// The slow part of start-up, on the thread pool: the sounds and the atlas are made beside each
-/// other (each spreads over the cores on its own) while the window's thread shows the loading picture.
+/// The slow part of start-up, on the thread pool: the sounds and the atlas are made (or loaded from
+/// their caches) beside each other, each spread over the cores on its own, while the window's thread
+/// shows the loading picture. What was made is written to the caches in the background.
 /// </summary>
 internal sealed class StartupWork
 {
@@ -16,20 +18,40 @@ internal sealed class StartupWork
     private readonly Task<SpriteAtlas> _atlas;
     private readonly PaintProgress _painting = new();
     private long _atlasTicks;
+    private Task _soundSaving = Task.CompletedTask;
 
-    public StartupWork(Task<SoundBank.Result> sounds, IReadOnlyList<ISpritePainter> painters, AtlasCache? cache)
+    /// <param name="painters">Who paints the atlas.</param>
+    /// <param name="atlasCache">Where the painted atlas is kept between runs (none: always painted).</param>
+    /// <param name="soundCache">Where the made sounds are kept between runs (none: always made).</param>
+    public StartupWork(IReadOnlyList<ISpritePainter> painters, AtlasCache? atlasCache, SoundCache? soundCache)
     {
-        _sounds = sounds;
+        _sounds = Task.Run(() =>
+        {
+            if (soundCache?.TryLoad() is { } kept)
+            {
+                SoundsFromCache = true;
+                return kept;
+            }
+            var made = SoundBank.Build();
+            if (soundCache != null) _soundSaving = Task.Run(() => soundCache.Save(made));
+            return made;
+        });
         _atlas = Task.Run(() =>
         {
             long start = Stopwatch.GetTimestamp();
-            var atlas = new SpriteAtlas(painters, cache: cache, progress: _painting);
+            var atlas = new SpriteAtlas(painters, cache: atlasCache, progress: _painting);
             _atlasTicks = Stopwatch.GetTimestamp() - start;
             return atlas;
         });
     }
 
     public bool IsDone => _sounds.IsCompleted && _atlas.IsCompleted;
+
+    /// <summary>True when the sounds came from their cache file.</summary>
+    public bool SoundsFromCache { get; private set; }
+
+    /// <summary>Finishes writing the sounds' cache file, if one is being written (once the sounds are taken).</summary>
+    public void FinishSaving() => _soundSaving.Wait();
 
     /// <summary>Waits until both are done or the time is up, whichever comes first; a failure is left for <see cref="Take"/>.</summary>
     public void Wait(TimeSpan most)
