@@ -20,6 +20,9 @@ public sealed class CheckedFile
     private const int HeaderBytes = 8 + KeyBytes + 8;
     private const int ChunkBytes = 1 << 20;
 
+    /// <summary>What <see cref="Read"/> says when only the header was asked for and it fits.</summary>
+    private const string HeaderOnly = "header only";
+
     /// <summary>The bytes a file adds around its content.</summary>
     public const int Overhead = HeaderBytes + HashBytes;
 
@@ -43,22 +46,41 @@ public sealed class CheckedFile
     public string? LastRefusal { get; private set; }
 
     /// <summary>Fills <paramref name="into"/> with the content when the file is whole, has this key and exactly that size.</summary>
-    public bool TryLoad(string key, byte[] into)
-    {
-        LastRefusal = Load(key, length => length == into.LongLength ? into : null, out _);
-        return LastRefusal == null;
-    }
+    public bool TryLoad(string key, byte[] into) =>
+        TryStream(key, into.LongLength, into.Length, (at, chunk) => chunk.CopyTo(into.AsSpan((int)at)));
 
     /// <summary>The content when the file is whole, has this key and holds at most <paramref name="largest"/> bytes; none otherwise.</summary>
     public byte[]? TryLoad(string key, int largest)
     {
-        LastRefusal = Load(key, length => length <= largest ? new byte[length] : null, out var content);
+        byte[]? content = null;
+        LastRefusal = Read(key, length => length <= largest ? (content = new byte[length]).Length : -1, ChunkBytes,
+            (at, chunk) => chunk.CopyTo(content.AsSpan((int)at)));
         return LastRefusal == null ? content : null;
     }
 
-    private string? Load(string key, Func<long, byte[]?> buffer, out byte[]? content)
+    /// <summary>True when the file's header names this key and this content size (its content is not read, so not yet checked).</summary>
+    public bool Matches(string key, long length)
     {
-        content = null;
+        LastRefusal = Read(key, found => found == length ? 0 : -1, ChunkBytes, (_, _) => { });
+        if (LastRefusal != HeaderOnly) return false;
+        LastRefusal = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Hands the content over in chunks of <paramref name="chunkBytes"/> as it is read, then checks it
+    /// whole: false (with <see cref="LastRefusal"/>) for a file that is not whole, has another key or
+    /// size, or fails its checksum, in which case what was handed over must be thrown away.
+    /// </summary>
+    public bool TryStream(string key, long length, int chunkBytes, Action<long, ReadOnlySpan<byte>> chunk)
+    {
+        LastRefusal = Read(key, found => found == length ? found : -1, chunkBytes, chunk);
+        return LastRefusal == null;
+    }
+
+    /// <param name="accept">Given the content's size, how many bytes of it to read and check (negative: refuse the size).</param>
+    private string? Read(string key, Func<long, long> accept, int chunkBytes, Action<long, ReadOnlySpan<byte>> chunk)
+    {
         FileStream file;
         try
         {
@@ -77,21 +99,22 @@ public sealed class CheckedFile
                 if (!header.Slice(8, KeyBytes).SequenceEqual(Hash(key))) return "another build or layout";
                 long length = BinaryPrimitives.ReadInt64LittleEndian(header[(8 + KeyBytes)..]);
                 if (length < 0 || file.Length != Overhead + length) return "truncated or the wrong size";
-                var into = buffer(length);
-                if (into == null) return "another size";
+                long wanted = accept(length);
+                if (wanted < 0) return "another size";
+                if (wanted < length) return HeaderOnly;
 
                 using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-                for (int at = 0; at < into.Length; at += ChunkBytes)
+                var buffer = new byte[(int)Math.Min(Math.Max(1, chunkBytes), Math.Max(1, length))];
+                for (long at = 0; at < length; at += buffer.Length)
                 {
-                    var chunk = into.AsSpan(at, Math.Min(ChunkBytes, into.Length - at));
-                    file.ReadExactly(chunk);
-                    hash.AppendData(chunk);
+                    var part = buffer.AsSpan(0, (int)Math.Min(buffer.Length, length - at));
+                    file.ReadExactly(part);
+                    hash.AppendData(part);
+                    chunk(at, part);
                 }
                 Span<byte> stored = stackalloc byte[HashBytes];
                 file.ReadExactly(stored);
-                if (!hash.GetHashAndReset().AsSpan().SequenceEqual(stored)) return "checksum";
-                content = into;
-                return null;
+                return hash.GetHashAndReset().AsSpan().SequenceEqual(stored) ? null : "checksum";
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
         }

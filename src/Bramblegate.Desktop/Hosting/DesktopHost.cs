@@ -196,10 +196,9 @@ public sealed class DesktopHost
             }
             var (atlas, clips) = work.Take();
             SoundBank.Register(world.Resources, clips);
-            Log.Info($"ATLAS: {atlas.PaintedCount} sprites {(atlas.FromCache ? "loaded from the cache" : "painted")} into {atlas.Size}x{atlas.Size}.");
-            Log.Info($"STARTUP: art and sounds ready after {clock.ElapsedMilliseconds} ms (atlas {work.AtlasMilliseconds} ms, sounds {clips.Elapsed.TotalMilliseconds:0} ms{(work.SoundsFromCache ? " from the cache" : "")}){StartupProbe.MemoryNote()}.");
-            var saving = atlas.SaveToCacheInBackground();
             using var texture = new AtlasTexture(atlas);
+            Log.Info($"ATLAS: {atlas.PaintedCount} sprites {(atlas.FromCache ? "loaded from the cache" : "painted")} into {atlas.Size}x{atlas.Size}.");
+            Log.Info($"STARTUP: atlas on the card and sounds ready after {clock.ElapsedMilliseconds} ms (atlas {work.AtlasMilliseconds} ms, sounds {clips.Elapsed.TotalMilliseconds:0} ms{(work.SoundsFromCache ? " from the cache" : "")}){StartupProbe.MemoryNote()}.");
             var renderer = new SceneRenderer(texture, text);
 
             // One line per scene shown, so a log (and the window tests) can follow the player's way.
@@ -211,7 +210,7 @@ public sealed class DesktopHost
             window.RememberSize();
             world.Preferences.Save();
             // A cache cut short by the end of the process would only be refused and repainted; finish it.
-            saving.Wait();
+            texture.CacheSaved.Wait();
             work.FinishSaving();
             return code;
         }

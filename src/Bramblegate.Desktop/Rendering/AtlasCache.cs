@@ -40,6 +40,22 @@ public sealed class AtlasCache
         return false;
     }
 
+    /// <summary>True when the file's header names this build, layout and size; its pixels are checked as they are streamed.</summary>
+    public bool Matches(string layout, long bytes)
+    {
+        if (_file.Matches(_build + "\n" + layout, bytes)) return true;
+        if (LastRefusal != "none") Log.Info($"ATLAS: cache {FilePath} refused ({LastRefusal}); painting.");
+        return false;
+    }
+
+    /// <summary>Hands the pixels over in bands as they are read; false when they fail their check (whatever was handed over is then wrong).</summary>
+    public bool TryStream(string layout, long bytes, int bandBytes, Action<long, ReadOnlySpan<byte>> band)
+    {
+        if (_file.TryStream(_build + "\n" + layout, bytes, bandBytes, band)) return true;
+        Log.Warning($"ATLAS: cache {FilePath} refused while loading ({LastRefusal}); painting.");
+        return false;
+    }
+
     public void Save(string layout, byte[] pixels)
     {
         try { _file.Save(_build + "\n" + layout, pixels); }

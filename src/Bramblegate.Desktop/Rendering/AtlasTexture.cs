@@ -15,10 +15,19 @@ internal sealed unsafe class AtlasTexture : IDisposable
     public AtlasTexture(SpriteAtlas atlas)
     {
         _atlas = atlas;
-        fixed (byte* p = atlas.Pixels.Pixels)
+        if (atlas.PixelsInCache)
         {
-            var image = new Image { Data = p, Width = atlas.Size, Height = atlas.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Texture = LoadTextureFromImage(image);
+            // Straight from the cache file to the card, a band of rows at a time.
+            Texture = Empty(atlas.Size);
+            if (!atlas.StreamFromCache(UploadBand)) Upload(atlas.Pixels.Pixels);
+        }
+        else
+        {
+            fixed (byte* p = atlas.Pixels.Pixels)
+            {
+                var image = new Image { Data = p, Width = atlas.Size, Height = atlas.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Texture = LoadTextureFromImage(image);
+            }
         }
         SetTextureFilter(Texture, TextureFilter.Bilinear);
         var w = atlas.White;
@@ -26,10 +35,32 @@ internal sealed unsafe class AtlasTexture : IDisposable
         WhiteTexel = new Rectangle(w.X + w.Width / 2f - 1, w.Y + w.Height / 2f - 1, 2, 2);
         SetShapesTexture(Texture, WhiteTexel);
         // The card holds the pixels now; pictures painted later come with their own (see Upload).
-        atlas.ReleasePixels();
+        CacheSaved = atlas.ReleasePixels();
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>Finishes when freshly painted pixels are written to the atlas's cache (at once when there is nothing to write).</summary>
+    public Task CacheSaved { get; }
+
+    private static Texture2D Empty(int size) => new()
+    {
+        Id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1),
+        Width = size,
+        Height = size,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private void UploadBand(int row, int rows, ReadOnlySpan<byte> pixels)
+    {
+        fixed (byte* p = pixels) UpdateTextureRec(Texture, new Rectangle(0, row, Texture.Width, rows), p);
+    }
+
+    private void Upload(byte[] pixels)
+    {
+        fixed (byte* p = pixels) UpdateTexture(Texture, p);
+    }
     public Rectangle WhiteTexel { get; }
     public SpriteAtlas Atlas => _atlas;
 

@@ -63,26 +63,63 @@ public sealed class SpriteAtlas
         var planned = Plan(arts);
         Log.Info($"ATLAS: layout reaches row {_packer.UsedHeight} of {Size}.");
         progress?.Start(planned.Count);
-        var layout = cache == null ? "" : Layout(planned);
-        if (cache != null && cache.TryLoad(layout, _pixels.Pixels))
+        _layout = cache == null ? "" : Layout(planned);
+        _cache = cache;
+        _planned = planned;
+        _progress = progress;
+        if (cache != null && cache.Matches(_layout, (long)Size * Size * 4))
         {
-            FromCache = true;
+            // The pixels wait in the cache: the texture streams them from there (see StreamFromCache),
+            // so the whole atlas never sits in memory.
+            _pixels = null;
+            PixelsInCache = true;
             progress?.Finish();
         }
-        else
-        {
-            if (cache != null)
-            {
-                // Whatever a refused cache left in the buffer goes: free space must stay clear.
-                Array.Clear(_pixels.Pixels);
-                Stamp(white, White);
-                Stamp(missing, _missing);
-            }
-            var failures = PaintAll(planned, progress);
-            // A picture that failed is retried next run rather than kept broken in the cache.
-            if (cache != null && failures == 0) _unsaved = (cache, layout);
-        }
+        else PaintPlanned();
         PaintedCount = _entries.Count + _onDemand.Count;
+    }
+
+    private readonly AtlasCache? _cache;
+    private readonly string _layout;
+    private readonly List<(SpriteArt Art, ISpritePainter Painter, AtlasEntry Entry)> _planned;
+    private readonly PaintProgress? _progress;
+
+    /// <summary>Paints every planned picture into the held pixels, to be cached when none failed.</summary>
+    private void PaintPlanned()
+    {
+        var failures = PaintAll(_planned, _progress);
+        // A picture that failed is retried next run rather than kept broken in the cache.
+        if (_cache != null && failures == 0) _unsaved = (_cache, _layout);
+    }
+
+    /// <summary>
+    /// True until <see cref="StreamFromCache"/> runs when the construction found this layout's pixels in
+    /// the cache: the atlas then holds no pixels and painted nothing.
+    /// </summary>
+    public bool PixelsInCache { get; private set; }
+
+    /// <summary>
+    /// Hands the cached pixels over in bands of whole rows (first row, row count, their bytes) as they are
+    /// read. When they fail their check the atlas paints itself instead and returns false: the bands
+    /// handed over are then wrong and <see cref="Pixels"/> holds the right ones.
+    /// </summary>
+    public bool StreamFromCache(Action<int, int, ReadOnlySpan<byte>> band)
+    {
+        if (!PixelsInCache) throw new InvalidOperationException("The atlas's pixels are not waiting in the cache.");
+        PixelsInCache = false;
+        int rowBytes = Size * 4;
+        int bandRows = Math.Max(1, (1 << 20) / rowBytes);
+        if (_cache!.TryStream(_layout, (long)rowBytes * Size, bandRows * rowBytes, (at, bytes) => band((int)(at / rowBytes), bytes.Length / rowBytes, bytes)))
+        {
+            FromCache = true;
+            return true;
+        }
+        _pixels = new PixelCanvas(Size, Size);
+        Stamp(WhiteBlock(), White);
+        Stamp(MissingTile(), _missing);
+        _progress?.Start(_planned.Count);
+        PaintPlanned();
+        return false;
     }
 
     public int Size { get; }
@@ -93,8 +130,8 @@ public sealed class SpriteAtlas
     /// <summary>False once the pixels are released; pictures painted later still reach the texture through the dirty regions.</summary>
     public bool HoldsPixels => _pixels != null;
 
-    /// <summary>True when the pixels came from the cache instead of the painters.</summary>
-    public bool FromCache { get; }
+    /// <summary>True once the pixels came from the cache instead of the painters.</summary>
+    public bool FromCache { get; private set; }
 
     /// <summary>An all-white block; its centre texel is what plain shapes are drawn with.</summary>
     public AtlasEntry White { get; }
@@ -114,8 +151,16 @@ public sealed class SpriteAtlas
         return Task.Run(() => cache.Save(layout, pixels));
     }
 
-    /// <summary>Drops the memory copy of the whole atlas (the texture holds the pixels from now on).</summary>
-    public void ReleasePixels() => _pixels = null;
+    /// <summary>
+    /// Drops the memory copy of the whole atlas (the texture holds the pixels from now on); freshly
+    /// painted pixels go to the cache first, on the thread pool: the task returned finishes that.
+    /// </summary>
+    public Task ReleasePixels()
+    {
+        var saving = SaveToCacheInBackground();
+        _pixels = null;
+        return saving;
+    }
 
     public IEnumerable<string> Names => _entries.Keys;
 

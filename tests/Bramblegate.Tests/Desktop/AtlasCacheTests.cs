@@ -39,11 +39,26 @@ public sealed class AtlasCacheTests : IDisposable
     private string CacheFile => Path.Combine(_folder, AtlasCache.FileName);
 
     /// <summary>An atlas as a start makes it, its cache written before the next start.</summary>
-    private static SpriteAtlas Paint(StripePainter painter, AtlasCache? cache)
+    private static SpriteAtlas Paint(StripePainter painter, AtlasCache? cache) => Start(painter, cache).Atlas;
+
+    /// <summary>
+    /// A start: the atlas, and the pixels the texture ends up with (streamed from the cache when they
+    /// wait there, else the painted ones); its cache is written before the next start.
+    /// </summary>
+    private static (SpriteAtlas Atlas, byte[] Texture) Start(StripePainter painter, AtlasCache? cache)
     {
         var atlas = new SpriteAtlas([painter], cache: cache);
+        byte[] texture;
+        if (atlas.PixelsInCache)
+        {
+            texture = new byte[atlas.Size * atlas.Size * 4];
+            var copy = texture;
+            if (!atlas.StreamFromCache((row, rows, band) => band.CopyTo(copy.AsSpan(row * atlas.Size * 4, rows * atlas.Size * 4))))
+                texture = atlas.Pixels.Pixels;
+        }
+        else texture = atlas.Pixels.Pixels;
         atlas.SaveToCacheInBackground().Wait();
-        return atlas;
+        return (atlas, texture);
     }
 
     [Fact]
@@ -54,10 +69,11 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.True(File.Exists(CacheFile));
 
         var painter = new StripePainter(Sprites);
-        var loaded = Paint(painter, Cache());
+        var (loaded, texture) = Start(painter, Cache());
         Assert.True(loaded.FromCache);
         Assert.Equal(0, painter.Calls);
-        Assert.Equal(fresh.Pixels.Pixels, loaded.Pixels.Pixels);
+        Assert.False(loaded.HoldsPixels);   // streamed to the texture, never held whole
+        Assert.Equal(fresh.Pixels.Pixels, texture);
         foreach (var name in new[] { "tower", "enemy", "ground" }) Assert.Equal(fresh.Get(name), loaded.Get(name));
     }
 
@@ -87,11 +103,11 @@ public sealed class AtlasCacheTests : IDisposable
         }
 
         var painter = new StripePainter(Sprites);
-        var repainted = Paint(painter, Cache());
+        var (repainted, texture) = Start(painter, Cache());
         Assert.False(repainted.FromCache);
         Assert.Equal(Sprites.Length, painter.Calls);
         // Not a byte of the refused file survives, free space included.
-        Assert.Equal(fresh.Pixels.Pixels, repainted.Pixels.Pixels);
+        Assert.Equal(fresh.Pixels.Pixels, texture);
 
         // The repaint is kept: the next start loads it.
         var next = new StripePainter(Sprites);

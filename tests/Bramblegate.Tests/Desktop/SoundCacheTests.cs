@@ -49,7 +49,8 @@ public sealed class SoundCacheTests : IDisposable
             case "missing": File.Delete(File_); break;
             case "other build": build = "build 2"; break;
             case "truncated": File.WriteAllBytes(File_, bytes[..^3]); break;
-            case "sample flipped": bytes[bytes.Length - 40] ^= 0x04; File.WriteAllBytes(File_, bytes); break;
+            case "sample flipped": bytes[^33] ^= 0x04;   // the last sample (the checksum follows it)
+                File.WriteAllBytes(File_, bytes); break;
             case "empty": File.WriteAllBytes(File_, []); break;
         }
         using (Log.Listen(new MemoryLogSink())) Assert.Null(new SoundCache(_folder, build).TryLoad());
