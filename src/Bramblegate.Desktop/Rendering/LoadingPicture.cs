@@ -34,12 +34,12 @@ internal static class LoadingPicture
         BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         DrawRectangleGradientV(box.X, box.Y, box.Width, (int)(h * 0.62f), SkyTop, SkyLow);
         DrawRectangle(box.X, box.Y + (int)(h * 0.62f) - 1, box.Width, box.Height - (int)(h * 0.62f) + 1, SkyLow);
-        DrawCircleV(new Vector2(x + w * 0.72f, y + h * 0.5f), 44 * u, Sun);
-        DrawCircleV(new Vector2(x + w * 0.25f, y + h * 1.25f), h * 0.78f, FarHill);
-        DrawCircleV(new Vector2(x + w * 0.85f, y + h * 1.3f), h * 0.75f, FarHill);
-        DrawEllipse((int)(x + w * 0.15f), (int)(y + h * 1.02f), w * 0.55f, h * 0.36f, Hill);
-        DrawEllipse((int)(x + w * 0.82f), (int)(y + h * 0.98f), w * 0.42f, h * 0.34f, Hill);
-        DrawEllipse((int)(x + w * 0.5f), (int)(y + h * 1.12f), w * 0.7f, h * 0.3f, NearHill);
+        Disc(x + w * 0.72f, y + h * 0.5f, 44 * u, Sun);
+        Disc(x + w * 0.25f, y + h * 1.25f, h * 0.78f, FarHill);
+        Disc(x + w * 0.85f, y + h * 1.3f, h * 0.75f, FarHill);
+        Disc(x + w * 0.12f, y + h * 2.1f, h * 1.45f, Hill);
+        Disc(x + w * 0.86f, y + h * 2.0f, h * 1.35f, Hill);
+        Disc(x + w * 0.5f, y + h * 2.95f, h * 2.1f, NearHill);
 
         text?.DrawCentred(DesktopHost.Title.ToUpperInvariant(), new Vector2(x + w / 2, y + h * 0.235f), 120 * u, UiSkin.Cream, UiSkin.TextEdge);
 
@@ -54,6 +54,10 @@ internal static class LoadingPicture
         EndScissorMode();
         EndDrawing();
     }
+
+    /// <summary>A round shape with enough sides that a hill's edge shows no corners.</summary>
+    private static void Disc(float cx, float cy, float radius, RColor color) =>
+        DrawCircleSector(new Vector2(cx, cy), radius, 0, 360, 180, color);
 
     private static RColor ToRaylib(EColor c) =>
         new((byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * 255, 0, 255));
