@@ -190,6 +190,7 @@ public sealed class DesktopHost
             while (!work.IsDone)
             {
                 if (WindowShouldClose()) return 0;
+                work.ReturnSynthesisGarbage();
                 LoadingPicture.Draw(WindowBox(), work.Progress, text);
                 // The picture changes slowly; the cores are better spent painting than rasterising it.
                 work.Wait(TimeSpan.FromMilliseconds(90));

@@ -68,6 +68,19 @@ internal sealed class StartupWork
     /// <summary>The finished atlas and sounds; a failure in either is thrown here, on the window's thread.</summary>
     public (SpriteAtlas Atlas, SoundBank.Result Sounds) Take() => (_atlas.GetAwaiter().GetResult(), _sounds.GetAwaiter().GetResult());
 
+    private bool _synthesisGarbageReturned;
+
+    /// <summary>
+    /// Once the sounds are made while the atlas is still being painted, their garbage is handed back
+    /// at once rather than piling up under the painting's own.
+    /// </summary>
+    public void ReturnSynthesisGarbage()
+    {
+        if (_synthesisGarbageReturned || !_sounds.IsCompleted || _atlas.IsCompleted || SoundsFromCache) return;
+        _synthesisGarbageReturned = true;
+        ReturnGarbage();
+    }
+
     /// <summary>
     /// Painting and synthesis leave a lot of garbage, some of it in the large-object heap, which a
     /// collection frees but does not compact: one compacting collection, once the first frame is
