@@ -124,12 +124,17 @@ public static class StartupBenchmark
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
+        // A program that hangs is ended, so its output closes and the reading below ends.
+        using var limit = new Timer(_ =>
+        {
+            try { process.Kill(entireProcessTree: true); }
+            catch (InvalidOperationException) { }
+        }, null, RunLimit, Timeout.InfiniteTimeSpan);
         double firstFrame = double.NaN, peak = double.NaN;
         while (process.StandardOutput.ReadLine() is { } line)
         {
             if (double.IsNaN(firstFrame) && line.StartsWith("FIRST FRAME: ", StringComparison.Ordinal)) firstFrame = watch.Elapsed.TotalMilliseconds;
             if (line.StartsWith("PEAK MEMORY: ", StringComparison.Ordinal)) peak = Number(line);
-            if (watch.Elapsed > RunLimit) { process.Kill(entireProcessTree: true); break; }
         }
         process.WaitForExit();
         if (double.IsNaN(firstFrame)) throw new InvalidOperationException($"{program} never showed its first frame (exit code {process.ExitCode})");

@@ -59,6 +59,5 @@ internal static class LoadingPicture
     private static void Disc(float cx, float cy, float radius, RColor color) =>
         DrawCircleSector(new Vector2(cx, cy), radius, 0, 360, 180, color);
 
-    private static RColor ToRaylib(EColor c) =>
-        new((byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * 255, 0, 255));
+    private static RColor ToRaylib(EColor c) => Draw2D.ToRaylib(c);
 }
