@@ -49,14 +49,11 @@ public sealed class SpriteAtlas
     {
         var arts = Collect(painters, _onDemand);
         Size = ChooseSize(arts, maximumSize);
-        _pixels = new PixelCanvas(Size, Size);
         _packer = new ShelfPacker(Size);
 
         // A white block for plain rectangles and shapes, and the tile shown when the atlas is full.
-        var white = WhiteBlock();
-        White = Place(white, 0, false) ?? throw new InvalidOperationException("The atlas has no room for its white block.");
-        var missing = MissingTile();
-        _missing = Place(missing, 0, true) ?? White;
+        White = Reserve(8, 8, false) ?? throw new InvalidOperationException("The atlas has no room for its white block.");
+        _missing = Reserve(PlaceholderArt.Size, PlaceholderArt.Size, true) ?? White;
 
         // Where each picture goes depends only on the sizes, so every place is chosen first, in the
         // same order every run; then the pictures are painted side by side straight into their places.
@@ -71,11 +68,10 @@ public sealed class SpriteAtlas
         {
             // The pixels wait in the cache: the texture streams them from there (see StreamFromCache),
             // so the whole atlas never sits in memory.
-            _pixels = null;
             PixelsInCache = true;
             progress?.Finish();
         }
-        else PaintPlanned();
+        else PaintEverything();
         PaintedCount = _entries.Count + _onDemand.Count;
     }
 
@@ -84,9 +80,12 @@ public sealed class SpriteAtlas
     private readonly List<(SpriteArt Art, ISpritePainter Painter, AtlasEntry Entry)> _planned;
     private readonly PaintProgress? _progress;
 
-    /// <summary>Paints every planned picture into the held pixels, to be cached when none failed.</summary>
-    private void PaintPlanned()
+    /// <summary>Paints the whole atlas into new pixels: the fixed tiles and every planned picture, to be cached when none failed.</summary>
+    private void PaintEverything()
     {
+        _pixels = new PixelCanvas(Size, Size);
+        Stamp(WhiteBlock(), White);
+        Stamp(MissingTile(), _missing);
         var failures = PaintAll(_planned, _progress);
         // A picture that failed is retried next run rather than kept broken in the cache.
         if (_cache != null && failures == 0) _unsaved = (_cache, _layout);
@@ -114,11 +113,8 @@ public sealed class SpriteAtlas
             FromCache = true;
             return true;
         }
-        _pixels = new PixelCanvas(Size, Size);
-        Stamp(WhiteBlock(), White);
-        Stamp(MissingTile(), _missing);
         _progress?.Start(_planned.Count);
-        PaintPlanned();
+        PaintEverything();
         return false;
     }
 
@@ -370,12 +366,11 @@ public sealed class SpriteAtlas
         return missing;
     }
 
-    private AtlasEntry? Place(PixelCanvas canvas, int border, bool placeholder)
+    /// <summary>Chooses a place for a picture painted later; none when the atlas is full.</summary>
+    private AtlasEntry? Reserve(int width, int height, bool placeholder)
     {
-        if (!_packer.TryPlace(canvas.Width + 2 * Gutter, canvas.Height + 2 * Gutter, out int x, out int y)) return null;
-        var entry = new AtlasEntry(x + Gutter, y + Gutter, canvas.Width, canvas.Height, border, placeholder);
-        Stamp(canvas, entry);
-        return entry;
+        if (!_packer.TryPlace(width + 2 * Gutter, height + 2 * Gutter, out int x, out int y)) return null;
+        return new AtlasEntry(x + Gutter, y + Gutter, width, height, 0, placeholder);
     }
 
     /// <summary>Copies a picture to its place and fills its gutter.</summary>
