@@ -30,6 +30,7 @@ public static class AtlasBenchmark
         {
             var cache = new AtlasCache(folder, AtlasCache.BuildOf(painters.Select(p => p.GetType())));
             var atlas = new SpriteAtlas(painters, cache: cache);   // warms the code and writes the cache
+            atlas.SaveToCacheInBackground().Wait();
             new SpriteAtlas(menuOnly);
             var all = new List<double>();
             var cached = new List<double>();
@@ -39,7 +40,11 @@ public static class AtlasBenchmark
                 all.Add(Time(() => new SpriteAtlas(painters)));
                 cached.Add(Time(() =>
                 {
-                    if (!new SpriteAtlas(painters, cache: cache).FromCache) throw new InvalidOperationException("the cache was refused");
+                    // As the texture takes them: the checked bands of rows, handed on as they are read.
+                    var loaded = new SpriteAtlas(painters, cache: cache);
+                    long bytes = 0;
+                    if (!loaded.PixelsInCache || !loaded.StreamFromCache((_, _, band) => bytes += band.Length))
+                        throw new InvalidOperationException("the cache was refused");
                 }));
                 menuFirst.Add(Time(() => new SpriteAtlas(menuOnly)));
             }
