@@ -15,7 +15,7 @@ public static class WavWriter
 
     public static void Write(Stream output, AudioClip clip)
     {
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         int dataBytes = samples.Length * 2;
         var bytes = new byte[HeaderBytes + dataBytes];
         var span = bytes.AsSpan();
@@ -33,17 +33,12 @@ public static class WavWriter
         WriteTag(span, 36, "data");
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
         for (int i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + 2 * i)..], ToPcm(samples[i]));
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + 2 * i)..], samples[i]);
         output.Write(bytes);
     }
 
     /// <summary>A sample from −1..1 as a 16-bit value, rounded; anything beyond full scale is clipped, NaN is silence.</summary>
-    public static short ToPcm(float sample)
-    {
-        if (float.IsNaN(sample)) return 0;
-        double v = Math.Round(Math.Clamp(sample, -1f, 1f) * 32767.0);
-        return (short)v;
-    }
+    public static short ToPcm(float sample) => AudioClip.ToPcm(sample);
 
     private static void WriteTag(Span<byte> span, int at, string tag)
     {

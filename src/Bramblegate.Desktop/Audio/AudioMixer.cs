@@ -51,7 +51,7 @@ public sealed class AudioMixer
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
     {
-        if (clip.Samples.Length == 0) return;
+        if (clip.SampleCount == 0) return;
         if (_oneShotCount >= MaxOneShots) DropOldestOneShot();
         ChannelOf(source).OneShots.Add(new Voice(clip, false, volume, ++_oneShotSerial));
         _oneShotCount++;
@@ -157,11 +157,12 @@ public sealed class AudioMixer
         /// <summary>Adds this voice to the mix; false once a clip that does not loop has ended.</summary>
         public bool Render(Span<float> output, int frames, float gain, int outputRate)
         {
-            var samples = clip.Samples;
+            var samples = clip.Pcm;
             int n = samples.Length;
             if (n == 0) return false;
             double step = clip.SampleRate / (double)outputRate;
-            float g = gain * volume;
+            // The clip's 16-bit steps to the mix's −1..1, folded into the gain.
+            float g = gain * volume / AudioClip.FullScale;
             for (int f = 0; f < frames; f++)
             {
                 if (_position >= n)
@@ -171,8 +172,9 @@ public sealed class AudioMixer
                 }
                 int i = (int)_position;
                 float frac = (float)(_position - i);
+                float here = samples[i];
                 float next = i + 1 < n ? samples[i + 1] : loop ? samples[0] : 0f;
-                float s = samples[i] + (next - samples[i]) * frac;
+                float s = here + (next - here) * frac;
                 output[2 * f] += s * g;
                 output[2 * f + 1] += s * g;
                 _position += step;

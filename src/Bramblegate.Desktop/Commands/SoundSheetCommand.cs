@@ -49,9 +49,10 @@ public sealed class SoundSheetCommand : IToolCommand
 
     private static string Describe(AudioClip clip)
     {
-        double peak = Levels.ToDb(Levels.Peak(clip.Samples));
-        double rms = Levels.ToDb(Levels.Rms(clip.Samples));
-        double centroid = Analysis.Centroid(clip.Samples, clip.SampleRate);
+        var samples = clip.ToFloats();
+        double peak = Levels.ToDb(Levels.Peak(samples));
+        double rms = Levels.ToDb(Levels.Rms(samples));
+        double centroid = Analysis.Centroid(samples, clip.SampleRate);
         return string.Create(CultureInfo.InvariantCulture,
             $"{clip.Name,-24} {clip.Length,7:0.000} s  {clip.SampleRate,5} Hz  peak {peak,6:0.0} dBFS  rms {rms,6:0.0} dBFS  centroid {centroid,5:0} Hz");
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Bramblegate.Desktop.Audio;
 using Bramblegate.Desktop.Platform;
@@ -12,6 +13,7 @@ using Bramblegate.Engine.Input;
 using Bramblegate.Engine.Platform;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Engine.Timing;
+using Bramblegate.Data.Profile;
 using Bramblegate.Hud;
 using Bramblegate.Options;
 using Bramblegate.Screens.Popups;
@@ -45,7 +47,7 @@ public sealed class DesktopHost
             if (logFile != null) Console.WriteLine($"Bramblegate: log in {Path.Combine(dataDir, "bramblegate.log")}{(_options.Verbose ? "" : " (--verbose prints it here too)")}");
             if (!_options.Verbose) Log.ConsoleLevel = LogLevel.Warning;
             Log.Info($"Bramblegate starting; data folder {dataDir}");
-            return RunWorld(dataDir);
+            return RunWorld(dataDir, temporary);
         }
         finally
         {
@@ -86,12 +88,19 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWorld(string dataDir)
+    private int RunWorld(string dataDir, bool temporary)
     {
+        var clock = Stopwatch.StartNew();
         // Raylib's information lines (GL versions, texture ids...) are for whoever asks with --verbose.
         SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        // The sounds are made while the rest starts up; they are registered before any scene plays one.
-        var sounds = SoundBank.BuildInBackground();
+        // The sounds, the atlas and the profile's serializer are made (or loaded from the data folder's
+        // caches) side by side on the thread pool while the window opens and shows the loading picture.
+        // A throwaway data folder keeps no caches: nothing would ever load them.
+        var painters = PainterRegistry.Discover();
+        var work = temporary
+            ? new StartupWork(painters, null, null)
+            : new StartupWork(painters, new AtlasCache(dataDir, AtlasCache.BuildOf(painters.Select(p => p.GetType()))), new SoundCache(dataDir, SoundCache.BuildOf()));
+        PlayerDataXml.WarmInBackground();
         // A screenshot plays no sound: it runs faster than real time and nobody listens.
         IDisposable? audioHandle = null;
         var audio = _options.ScreenshotFile != null ? new SilentAudioDevice() : RaylibAudioDevice.Open(out audioHandle, quiet: !_options.Verbose);
@@ -114,7 +123,6 @@ public sealed class DesktopHost
             // The window's thread runs this world from here on.
             world.MakeCurrent();
             GameBoot.Install(world);
-            SoundBank.Register(world.Resources, sounds.GetAwaiter().GetResult());
             DesktopScenes.Register(world);
             if (!world.Scenes.Exists(_options.Scene))
             {
@@ -122,10 +130,8 @@ public sealed class DesktopHost
                 return 2;
             }
             var settings = DesktopSettings.From(world.Resources, GameBoot.ContentFolder);
-            var atlas = new SpriteAtlas(PainterRegistry.Discover());
-            Log.Info($"ATLAS: {atlas.PaintedCount} sprites painted into {atlas.Size}x{atlas.Size}.");
-
-            return RunWindow(world, platform, atlas, settings, audioHandle as RaylibAudioDevice, width, height);
+            Log.Info($"STARTUP: game installed after {clock.ElapsedMilliseconds} ms{StartupProbe.MemoryNote()}.");
+            return RunWindow(world, platform, work, settings, audioHandle as RaylibAudioDevice, width, height, clock);
         }
         finally
         {
@@ -143,8 +149,8 @@ public sealed class DesktopHost
         return PlayerOptions.WindowSize(preferences) ?? (_options.Width, _options.Height);
     }
 
-    private int RunWindow(World world, DesktopPlatformServices platform, SpriteAtlas atlas, DesktopSettings settings, RaylibAudioDevice? sound,
-        int width, int height)
+    private int RunWindow(World world, DesktopPlatformServices platform, StartupWork work, DesktopSettings settings, RaylibAudioDevice? sound,
+        int width, int height, Stopwatch clock)
     {
         if (!HasDisplay())
         {
@@ -173,20 +179,40 @@ public sealed class DesktopHost
                 platform.FullScreen = _options.FullScreen || PlayerOptions.FullScreen;
             }
             Rlgl.DisableBackfaceCulling();
+            Log.Info($"STARTUP: window made after {clock.ElapsedMilliseconds} ms{StartupProbe.MemoryNote()}.");
+            // A picture at once, before anything else is ready.
+            LoadingPicture.Draw(WindowBox(), work.Progress, null);
+            Log.Info($"STARTUP: window open after {clock.ElapsedMilliseconds} ms{StartupProbe.MemoryNote()}.");
 
             using var fonts = FontSet.Load(_options.FontFile ?? settings.Font, FontLocator.SystemFolders());
             Log.Info($"FONT: {fonts.Description}");
+            var text = new TextPainter(fonts);
+            while (!work.IsDone)
+            {
+                if (WindowShouldClose()) return 0;
+                work.ReturnSynthesisGarbage();
+                LoadingPicture.Draw(WindowBox(), work.Progress, text);
+                // The picture changes slowly; the cores are better spent painting than rasterising it.
+                work.Wait(TimeSpan.FromMilliseconds(90));
+            }
+            var (atlas, clips) = work.Take();
+            SoundBank.Register(world.Resources, clips);
             using var texture = new AtlasTexture(atlas);
-            var renderer = new SceneRenderer(texture, new TextPainter(fonts));
+            Log.Info($"ATLAS: {atlas.PaintedCount} sprites {(atlas.FromCache ? "loaded from the cache" : "painted")} into {atlas.Size}x{atlas.Size}.");
+            Log.Info($"STARTUP: atlas on the card and sounds ready after {clock.ElapsedMilliseconds} ms (atlas {work.AtlasMilliseconds} ms, sounds {clips.Elapsed.TotalMilliseconds:0} ms{(work.SoundsFromCache ? " from the cache" : "")}){StartupProbe.MemoryNote()}.");
+            var renderer = new SceneRenderer(texture, text);
 
             // One line per scene shown, so a log (and the window tests) can follow the player's way.
             world.Scenes.SceneLoaded += name => Log.Info($"SCENE: {name}");
             world.Scenes.LoadNow(_options.Scene);
             int code = _options.ScreenshotFile != null
                 ? RunScreenshot(world, renderer, _options.ScreenshotFile)
-                : RunInteractive(world, platform, renderer, sound, window);
+                : RunInteractive(world, platform, renderer, sound, window, clock);
             window.RememberSize();
             world.Preferences.Save();
+            // A cache cut short by the end of the process would only be refused and repainted; finish it.
+            texture.CacheSaved.Wait();
+            work.FinishSaving();
             return code;
         }
         finally
@@ -195,10 +221,15 @@ public sealed class DesktopHost
         }
     }
 
-    private static int RunInteractive(World world, DesktopPlatformServices platform, SceneRenderer renderer, RaylibAudioDevice? sound, WindowMode window)
+    private static Letterbox WindowBox() => Letterbox.Fit(GetRenderWidth(), GetRenderHeight());
+
+    private static int RunInteractive(World world, DesktopPlatformServices platform, SceneRenderer renderer, RaylibAudioDevice? sound, WindowMode window,
+        Stopwatch clock)
     {
         var input = DesktopInput.Open();
+        var probe = StartupProbe.FromEnvironment();
         bool focused = IsWindowFocused();
+        bool first = true;
         while (!WindowShouldClose() && !platform.QuitRequested)
         {
             var box = FitWindow(world);
@@ -222,6 +253,14 @@ public sealed class DesktopHost
             ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(world, box.Origin);
             EndDrawing();
+            if (first)
+            {
+                first = false;
+                Log.Info($"STARTUP: first interactive frame after {clock.ElapsedMilliseconds} ms{StartupProbe.MemoryNote()}.");
+                StartupWork.ReturnGarbage();
+                Log.Info($"STARTUP: garbage returned{StartupProbe.MemoryNote()}.");
+            }
+            if (probe?.FramePresented() == true) break;
         }
         return 0;
     }

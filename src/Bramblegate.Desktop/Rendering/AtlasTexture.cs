@@ -10,45 +10,71 @@ namespace Bramblegate.Desktop.Rendering;
 internal sealed unsafe class AtlasTexture : IDisposable
 {
     private readonly SpriteAtlas _atlas;
-    private readonly List<AtlasRegion> _dirty = new();
-    private byte[] _scratch = [];
+    private readonly List<(AtlasRegion Region, byte[] Pixels)> _dirty = new();
 
     public AtlasTexture(SpriteAtlas atlas)
     {
         _atlas = atlas;
-        fixed (byte* p = atlas.Pixels.Pixels)
+        if (atlas.PixelsInCache)
         {
-            var image = new Image { Data = p, Width = atlas.Size, Height = atlas.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Texture = LoadTextureFromImage(image);
+            // Straight from the cache file to the card, a band of rows at a time.
+            Texture = Empty(atlas.Size);
+            if (!atlas.StreamFromCache(UploadBand)) Upload(atlas.Pixels.Pixels);
+        }
+        else
+        {
+            fixed (byte* p = atlas.Pixels.Pixels)
+            {
+                var image = new Image { Data = p, Width = atlas.Size, Height = atlas.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Texture = LoadTextureFromImage(image);
+            }
         }
         SetTextureFilter(Texture, TextureFilter.Bilinear);
         var w = atlas.White;
         // The middle of the white block, well away from its edges.
         WhiteTexel = new Rectangle(w.X + w.Width / 2f - 1, w.Y + w.Height / 2f - 1, 2, 2);
         SetShapesTexture(Texture, WhiteTexel);
+        // The card holds the pixels now; pictures painted later come with their own (see Upload).
+        CacheSaved = atlas.ReleasePixels();
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>Finishes when freshly painted pixels are written to the atlas's cache (at once when there is nothing to write).</summary>
+    public Task CacheSaved { get; }
+
+    private static Texture2D Empty(int size) => new()
+    {
+        Id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1),
+        Width = size,
+        Height = size,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private void UploadBand(int row, int rows, ReadOnlySpan<byte> pixels)
+    {
+        fixed (byte* p = pixels) UpdateTextureRec(Texture, new Rectangle(0, row, Texture.Width, rows), p);
+    }
+
+    private void Upload(byte[] pixels)
+    {
+        fixed (byte* p = pixels) UpdateTexture(Texture, p);
+    }
     public Rectangle WhiteTexel { get; }
     public SpriteAtlas Atlas => _atlas;
 
-    /// <summary>Sends placeholder tiles painted since the last frame to the card.</summary>
+    /// <summary>Sends the pictures painted since the last frame (placeholders, pictures painted on demand) to the card.</summary>
     public void Upload()
     {
         _dirty.Clear();
         if (_atlas.TakeDirtyRegions(_dirty) == 0) return;
-        var src = _atlas.Pixels.Pixels;
-        int stride = _atlas.Size * 4;
-        foreach (var r in _dirty)
+        foreach (var (r, pixels) in _dirty)
         {
-            int x = Math.Max(0, r.X), y = Math.Max(0, r.Y);
-            int w = Math.Min(_atlas.Size, r.X + r.Width) - x, h = Math.Min(_atlas.Size, r.Y + r.Height) - y;
-            if (w <= 0 || h <= 0) continue;
-            if (_scratch.Length < w * h * 4) _scratch = new byte[w * h * 4];
-            for (int row = 0; row < h; row++)
-                Buffer.BlockCopy(src, (y + row) * stride + x * 4, _scratch, row * w * 4, w * 4);
-            fixed (byte* p = _scratch) UpdateTextureRec(Texture, new Rectangle(x, y, w, h), p);
+            // Every region lies inside the atlas: places are chosen within it, gutters included.
+            fixed (byte* p = pixels) UpdateTextureRec(Texture, new Rectangle(r.X, r.Y, r.Width, r.Height), p);
         }
+        _dirty.Clear();
     }
 
     public void Dispose() => UnloadTexture(Texture);

@@ -14,6 +14,9 @@ public sealed class ShelfPacker
 
     public int Size { get; }
 
+    /// <summary>How far down the shelves reach so far.</summary>
+    public int UsedHeight => _shelfY + _shelfHeight;
+
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         x = y = 0;

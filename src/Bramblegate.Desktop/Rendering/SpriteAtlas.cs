@@ -34,48 +34,129 @@ public sealed class SpriteAtlas
     private readonly Dictionary<string, AtlasEntry> _entries = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<Sprite, AtlasEntry> _bySprite = new(ReferenceEqualityComparer.Instance);
     private readonly List<AtlasRegion> _dirty = new();
+    private readonly List<byte[]> _dirtyPixels = new();
     private readonly ShelfPacker _packer;
+    private PixelCanvas? _pixels;
+    private (AtlasCache Cache, string Layout)? _unsaved;
     private readonly AtlasEntry _missing;
     private bool _fullReported;
 
-    public SpriteAtlas(IReadOnlyList<ISpritePainter> painters, int maximumSize = 4096)
+    /// <param name="painters">Who paints which sprites.</param>
+    /// <param name="maximumSize">The largest side the atlas may grow to.</param>
+    /// <param name="cache">Where the painted pixels are kept between runs; none paints every time.</param>
+    /// <param name="progress">Counts the pictures as they are painted, for a loading bar.</param>
+    public SpriteAtlas(IReadOnlyList<ISpritePainter> painters, int maximumSize = 4096, AtlasCache? cache = null, PaintProgress? progress = null)
     {
         var arts = Collect(painters, _onDemand);
         Size = ChooseSize(arts, maximumSize);
-        Pixels = new PixelCanvas(Size, Size);
         _packer = new ShelfPacker(Size);
 
         // A white block for plain rectangles and shapes, and the tile shown when the atlas is full.
-        var white = new PixelCanvas(8, 8);
-        white.Clear(Color.White);
-        White = Place(white, 0, false) ?? throw new InvalidOperationException("The atlas has no room for its white block.");
-        var missing = new PixelCanvas(PlaceholderArt.Size, PlaceholderArt.Size);
-        PlaceholderArt.Paint("?", missing);
-        _missing = Place(missing, 0, true) ?? White;
+        White = Reserve(8, 8, false) ?? throw new InvalidOperationException("The atlas has no room for its white block.");
+        _missing = Reserve(PlaceholderArt.Size, PlaceholderArt.Size, true) ?? White;
 
-        // Painting is the slow part and every picture has its own canvas, so the pictures are
-        // painted side by side; they are placed one after another, in the same order every run.
-        // A failure is told afterwards on this thread, in the pictures' order, so the log reads the same every run.
-        var canvases = new PixelCanvas?[arts.Count];
-        var failures = new string?[arts.Count];
-        Parallel.For(0, arts.Count, i => canvases[i] = arts[i].Item2 is { } painter ? Paint(arts[i].Item1, painter, out failures[i]) : null);
-        for (int i = 0; i < arts.Count; i++)
+        // Where each picture goes depends only on the sizes, so every place is chosen first, in the
+        // same order every run; then the pictures are painted side by side straight into their places.
+        var planned = Plan(arts);
+        Log.Info($"ATLAS: layout reaches row {_packer.UsedHeight} of {Size}.");
+        progress?.Start(planned.Count);
+        _layout = cache == null ? "" : Layout(planned);
+        _cache = cache;
+        _planned = planned;
+        _progress = progress;
+        if (cache != null && cache.Matches(_layout, (long)Size * Size * 4))
         {
-            if (failures[i] is { } failure) Log.Error(failure);
-            if (arts[i].Item2 == null) KeepPlace(arts[i].Item1);
-            else if (canvases[i] is { } canvas) Add(arts[i].Item1, arts[i].Item2!, canvas);
+            // The pixels wait in the cache: the texture streams them from there (see StreamFromCache),
+            // so the whole atlas never sits in memory.
+            PixelsInCache = true;
+            progress?.Finish();
         }
+        else PaintEverything();
         PaintedCount = _entries.Count + _onDemand.Count;
     }
 
+    private readonly AtlasCache? _cache;
+    private readonly string _layout;
+    private readonly List<(SpriteArt Art, ISpritePainter Painter, AtlasEntry Entry)> _planned;
+    private readonly PaintProgress? _progress;
+
+    /// <summary>Paints the whole atlas into new pixels: the fixed tiles and every planned picture, to be cached when none failed.</summary>
+    private void PaintEverything()
+    {
+        _pixels = new PixelCanvas(Size, Size);
+        Stamp(WhiteBlock(), White);
+        Stamp(MissingTile(), _missing);
+        var failures = PaintAll(_planned, _progress);
+        // A picture that failed is retried next run rather than kept broken in the cache.
+        if (_cache != null && failures == 0) _unsaved = (_cache, _layout);
+    }
+
+    /// <summary>
+    /// True until <see cref="StreamFromCache"/> runs when the construction found this layout's pixels in
+    /// the cache: the atlas then holds no pixels and painted nothing.
+    /// </summary>
+    public bool PixelsInCache { get; private set; }
+
+    /// <summary>
+    /// Hands the cached pixels over in bands of whole rows (first row, row count, their bytes) as they are
+    /// read. When they fail their check the atlas paints itself instead and returns false: the bands
+    /// handed over are then wrong and <see cref="Pixels"/> holds the right ones.
+    /// </summary>
+    public bool StreamFromCache(Action<int, int, ReadOnlySpan<byte>> band)
+    {
+        if (!PixelsInCache) throw new InvalidOperationException("The atlas's pixels are not waiting in the cache.");
+        PixelsInCache = false;
+        int rowBytes = Size * 4;
+        int bandRows = Math.Max(1, (1 << 20) / rowBytes);
+        if (_cache!.TryStream(_layout, (long)rowBytes * Size, bandRows * rowBytes, (at, bytes) => band((int)(at / rowBytes), bytes.Length / rowBytes, bytes)))
+        {
+            FromCache = true;
+            return true;
+        }
+        _progress?.Start(_planned.Count);
+        PaintEverything();
+        return false;
+    }
+
     public int Size { get; }
-    public PixelCanvas Pixels { get; }
+
+    /// <summary>The painted pixels, until <see cref="ReleasePixels"/> gives them up once they are on the card.</summary>
+    public PixelCanvas Pixels => _pixels ?? throw new InvalidOperationException("The atlas's pixels were released after upload.");
+
+    /// <summary>False once the pixels are released; pictures painted later still reach the texture through the dirty regions.</summary>
+    public bool HoldsPixels => _pixels != null;
+
+    /// <summary>True once the pixels came from the cache instead of the painters.</summary>
+    public bool FromCache { get; private set; }
 
     /// <summary>An all-white block; its centre texel is what plain shapes are drawn with.</summary>
     public AtlasEntry White { get; }
 
     /// <summary>How many sprites the painters provided.</summary>
     public int PaintedCount { get; }
+
+    /// <summary>
+    /// Writes freshly painted pixels to the cache on the thread pool (nothing to do after a load, a
+    /// failed picture or without a cache). The pixels are taken now, so releasing them meanwhile is safe.
+    /// </summary>
+    public Task SaveToCacheInBackground()
+    {
+        if (_unsaved is not var (cache, layout) || _pixels == null) return Task.CompletedTask;
+        _unsaved = null;
+        var pixels = _pixels.Pixels;
+        return Task.Run(() => cache.Save(layout, pixels));
+    }
+
+    /// <summary>
+    /// Drops the memory copy of the whole atlas (the texture holds the pixels from now on); freshly
+    /// painted pixels go to the cache first, on the thread pool: the task returned finishes that.
+    /// </summary>
+    public Task ReleasePixels()
+    {
+        var saving = SaveToCacheInBackground();
+        _pixels = null;
+        return saving;
+    }
 
     public IEnumerable<string> Names => _entries.Keys;
 
@@ -98,8 +179,8 @@ public sealed class SpriteAtlas
         if (_onDemand.TryGetValue(name, out var wanted) && PaintOnDemand(wanted.Art, wanted.Painter) is { } painted) return painted;
         var canvas = new PixelCanvas(PlaceholderArt.Size, PlaceholderArt.Size);
         PlaceholderArt.Paint(name, canvas);
-        var placed = Place(canvas, 0, true);
-        if (placed == null)
+        AtlasEntry placed;
+        if (!_packer.TryPlace(canvas.Width + 2 * Gutter, canvas.Height + 2 * Gutter, out int x, out int y))
         {
             if (!_fullReported) Log.Warning($"ATLAS: no room left for placeholder tiles (first: '{name}').");
             _fullReported = true;
@@ -108,10 +189,11 @@ public sealed class SpriteAtlas
         else
         {
             Log.Info($"ATLAS: no art for sprite '{name}', drawing a placeholder.");
-            _dirty.Add(new AtlasRegion(placed.Value.X - Gutter, placed.Value.Y - Gutter, canvas.Width + 2 * Gutter, canvas.Height + 2 * Gutter));
+            PaintLater(canvas, x + Gutter, y + Gutter);
+            placed = new AtlasEntry(x + Gutter, y + Gutter, canvas.Width, canvas.Height, 0, true);
         }
-        _entries[name] = placed.Value;
-        return placed.Value;
+        _entries[name] = placed;
+        return placed;
     }
 
     /// <summary>The regions painted since the last call, for the texture to take over.</summary>
@@ -120,7 +202,32 @@ public sealed class SpriteAtlas
         into.AddRange(_dirty);
         int n = _dirty.Count;
         _dirty.Clear();
+        _dirtyPixels.Clear();
         return n;
+    }
+
+    /// <summary>The regions painted since the last call with their pixels (rows of the region, gutter included).</summary>
+    public int TakeDirtyRegions(List<(AtlasRegion Region, byte[] Pixels)> into)
+    {
+        for (int i = 0; i < _dirty.Count; i++) into.Add((_dirty[i], _dirtyPixels[i]));
+        int n = _dirty.Count;
+        _dirty.Clear();
+        _dirtyPixels.Clear();
+        return n;
+    }
+
+    /// <summary>
+    /// A picture painted after start-up: framed with its gutter on its own, so it can go to the card
+    /// whether or not the atlas still holds its pixels (and into those pixels while it does).
+    /// </summary>
+    private void PaintLater(PixelCanvas canvas, int x, int y)
+    {
+        var framed = new PixelCanvas(canvas.Width + 2 * Gutter, canvas.Height + 2 * Gutter);
+        framed.CopyFrom(canvas, Gutter, Gutter);
+        Extrude(framed, Gutter, Gutter, canvas.Width, canvas.Height);
+        _pixels?.CopyFrom(framed, x - Gutter, y - Gutter);
+        _dirty.Add(new AtlasRegion(x - Gutter, y - Gutter, framed.Width, framed.Height));
+        _dirtyPixels.Add(framed.Pixels);
     }
 
     /// <summary>Paints one picture on its own canvas; none, and the failure's log line, when the painter fails.</summary>
@@ -161,9 +268,7 @@ public sealed class SpriteAtlas
         var (x, y, holder) = _places[i];
         if (holder != null) Forget(holder);
         _places[i] = (x, y, art.Name);
-        Pixels.CopyFrom(canvas, x, y);
-        Extrude(x, y, canvas.Width, canvas.Height);
-        _dirty.Add(new AtlasRegion(x - Gutter, y - Gutter, canvas.Width + 2 * Gutter, canvas.Height + 2 * Gutter));
+        PaintLater(canvas, x, y);
         var entry = new AtlasEntry(x, y, canvas.Width, canvas.Height, Math.Clamp(art.Border, 0, Math.Min(art.Width, art.Height) / 2), false);
         _entries[art.Name] = entry;
         return entry;
@@ -180,33 +285,107 @@ public sealed class SpriteAtlas
         foreach (var sprite in _forget) _bySprite.Remove(sprite);
     }
 
-    private void Add(SpriteArt art, ISpritePainter painter, PixelCanvas canvas)
+    /// <summary>Chooses the place of every picture painted at start-up (a name claimed twice keeps its first painter).</summary>
+    private List<(SpriteArt Art, ISpritePainter Painter, AtlasEntry Entry)> Plan(List<(SpriteArt, ISpritePainter?)> arts)
     {
-        if (_entries.ContainsKey(art.Name))
+        var planned = new List<(SpriteArt, ISpritePainter, AtlasEntry)>();
+        foreach (var (art, painter) in arts)
         {
-            Log.Warning($"ATLAS: sprite '{art.Name}' is painted twice; {painter.GetType().Name} is ignored.");
-            return;
+            if (painter == null)
+            {
+                KeepPlace(art);
+                continue;
+            }
+            if (_entries.ContainsKey(art.Name))
+            {
+                Log.Warning($"ATLAS: sprite '{art.Name}' is painted twice; {painter.GetType().Name} is ignored.");
+                continue;
+            }
+            if (!_packer.TryPlace(art.Width + 2 * Gutter, art.Height + 2 * Gutter, out int x, out int y))
+            {
+                Log.Warning($"ATLAS: no room for sprite '{art.Name}' ({art.Width}x{art.Height}).");
+                continue;
+            }
+            var entry = new AtlasEntry(x + Gutter, y + Gutter, art.Width, art.Height, Math.Clamp(art.Border, 0, Math.Min(art.Width, art.Height) / 2), false);
+            _entries[art.Name] = entry;
+            planned.Add((art, painter, entry));
         }
-        var placed = Place(canvas, Math.Clamp(art.Border, 0, Math.Min(art.Width, art.Height) / 2), false);
-        if (placed == null) Log.Warning($"ATLAS: no room for sprite '{art.Name}' ({art.Width}x{art.Height}).");
-        else _entries[art.Name] = placed.Value;
+        return planned;
     }
 
-    private AtlasEntry? Place(PixelCanvas canvas, int border, bool placeholder)
+    /// <summary>Paints the planned pictures into their places; returns how many failed (their names get placeholders).</summary>
+    private int PaintAll(List<(SpriteArt Art, ISpritePainter Painter, AtlasEntry Entry)> planned, PaintProgress? progress)
     {
-        if (!_packer.TryPlace(canvas.Width + 2 * Gutter, canvas.Height + 2 * Gutter, out int x, out int y)) return null;
-        x += Gutter;
-        y += Gutter;
-        Pixels.CopyFrom(canvas, x, y);
-        Extrude(x, y, canvas.Width, canvas.Height);
-        return new AtlasEntry(x, y, canvas.Width, canvas.Height, border, placeholder);
+        var atlas = _pixels!;
+        var failures = new string?[planned.Count];
+        // Places never overlap, gutters included, so the painters write into the shared pixels at once.
+        Parallel.For(0, planned.Count, i =>
+        {
+            var (art, painter, entry) = planned[i];
+            if (Paint(art, painter, out failures[i]) is { } canvas)
+            {
+                atlas.CopyFrom(canvas, entry.X, entry.Y);
+                Extrude(atlas, entry.X, entry.Y, entry.Width, entry.Height);
+            }
+            progress?.Done();
+        });
+        // Told afterwards on this thread, in the pictures' order, so the log reads the same every run.
+        int failed = 0;
+        for (int i = 0; i < planned.Count; i++)
+        {
+            if (failures[i] is not { } failure) continue;
+            Log.Error(failure);
+            _entries.Remove(planned[i].Art.Name);
+            failed++;
+        }
+        return failed;
+    }
+
+    /// <summary>Every place and size of the layout, in words: two runs with the same text put every picture in the same place.</summary>
+    private string Layout(List<(SpriteArt Art, ISpritePainter Painter, AtlasEntry Entry)> planned)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append(System.Globalization.CultureInfo.InvariantCulture, $"size {Size} gutter {Gutter} white {White} missing {_missing}\n");
+        foreach (var (art, painter, entry) in planned)
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{art.Name} {painter.GetType().FullName} {entry}\n");
+        foreach (var (x, y, _) in _places) text.Append(System.Globalization.CultureInfo.InvariantCulture, $"place {x} {y}\n");
+        return text.ToString();
+    }
+
+    private static PixelCanvas WhiteBlock()
+    {
+        var white = new PixelCanvas(8, 8);
+        white.Clear(Color.White);
+        return white;
+    }
+
+    private static PixelCanvas MissingTile()
+    {
+        var missing = new PixelCanvas(PlaceholderArt.Size, PlaceholderArt.Size);
+        PlaceholderArt.Paint("?", missing);
+        return missing;
+    }
+
+    /// <summary>Chooses a place for a picture painted later; none when the atlas is full.</summary>
+    private AtlasEntry? Reserve(int width, int height, bool placeholder)
+    {
+        if (!_packer.TryPlace(width + 2 * Gutter, height + 2 * Gutter, out int x, out int y)) return null;
+        return new AtlasEntry(x + Gutter, y + Gutter, width, height, 0, placeholder);
+    }
+
+    /// <summary>Copies a picture to its place and fills its gutter.</summary>
+    private void Stamp(PixelCanvas canvas, AtlasEntry at)
+    {
+        if (at.Width != canvas.Width || at.Height != canvas.Height) return;   // the missing tile standing in for itself
+        _pixels!.CopyFrom(canvas, at.X, at.Y);
+        Extrude(_pixels, at.X, at.Y, at.Width, at.Height);
     }
 
     /// <summary>Copies the picture's outer rows and columns into its gutter.</summary>
-    private void Extrude(int x, int y, int w, int h)
+    private static void Extrude(PixelCanvas canvas, int x, int y, int w, int h)
     {
-        var p = Pixels.Pixels;
-        int stride = Size * 4;
+        var p = canvas.Pixels;
+        int stride = canvas.Width * 4;
         for (int g = 1; g <= Gutter; g++)
         {
             for (int col = x - g; col < x + w + g; col++)

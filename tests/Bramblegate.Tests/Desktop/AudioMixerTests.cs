@@ -37,8 +37,8 @@ public class AudioMixerTests
 
         for (int i = 0; i < 1000; i++)
         {
-            Assert.Equal(clip.Samples[i], output[2 * i], 4);
-            Assert.Equal(clip.Samples[i], output[2 * i + 1], 4);
+            Assert.Equal(clip[i], output[2 * i], 4);
+            Assert.Equal(clip[i], output[2 * i + 1], 4);
         }
     }
 

@@ -27,7 +27,11 @@ public static class TrackRenderer
     /// <param name="design">The tune.</param>
     /// <param name="sampleRate">Samples per second.</param>
     /// <param name="setLevel">False leaves the raw mix level, so parts rendered alone can be compared.</param>
-    public static AudioClip Render(TrackDesign design, int sampleRate = SampleRate, bool setLevel = true)
+    public static AudioClip Render(TrackDesign design, int sampleRate = SampleRate, bool setLevel = true) =>
+        new(design.Name, RenderSamples(design, sampleRate, setLevel), sampleRate);
+
+    /// <summary>The loop as floats, before it is stored in 16 bits (a part rendered alone at its raw level may pass full scale).</summary>
+    public static float[] RenderSamples(TrackDesign design, int sampleRate = SampleRate, bool setLevel = true)
     {
         Validate(design);
         var events = Arrange(design);
@@ -47,7 +51,7 @@ public static class TrackRenderer
 
         Reverb.ApplyToLoop(loop.Samples, sampleRate, design.ReverbWet, design.ReverbSeconds);
         if (setLevel) SetLevel(loop.Samples);
-        return new AudioClip(design.Name, loop.Samples, sampleRate);
+        return loop.Samples;
     }
 
     /// <summary>All the notes of the tune, section by section.</summary>

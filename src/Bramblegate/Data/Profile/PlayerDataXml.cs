@@ -41,6 +41,18 @@ public static class PlayerDataXml
 
     private const char ByteOrderMark = '\uFEFF';
 
+    /// <summary>
+    /// Builds the serializer and runs it once each way on a thread-pool thread, so the profile's first
+    /// read and write (on the first frames) do not pay for the serializer's setup.
+    /// </summary>
+    public static Task WarmInBackground() => Task.Run(() =>
+    {
+        var xml = Serialize(new ThePlayerData());
+        using var text = new StringReader(xml);
+        using var reader = XmlReader.Create(text, ReaderSettings);
+        Serializer.Deserialize(reader);
+    });
+
     public static string Serialize(ThePlayerData data)
     {
         using var buffer = new MemoryStream();

@@ -17,9 +17,9 @@ internal static class BuiltSounds
 
     public static AudioClip Track(string name) => Result.Music.Single(c => c.Name == name);
 
-    public static double LoudnessDb(AudioClip clip) => Levels.ToDb(Levels.LoudestWindowRms(clip.Samples, clip.SampleRate));
+    public static double LoudnessDb(AudioClip clip) => Levels.ToDb(Levels.LoudestWindowRms(clip.ToFloats(), clip.SampleRate));
 
-    public static double PeakDb(AudioClip clip) => Levels.ToDb(Levels.Peak(clip.Samples));
+    public static double PeakDb(AudioClip clip) => Levels.ToDb(Levels.Peak(clip.ToFloats()));
 
     public static IEnumerable<object[]> EffectNames => SoundNames.InTableOrder.Select(n => new object[] { n });
 

@@ -40,7 +40,7 @@ public class EffectClipTests
     public void Every_effect_is_audible_short_clean_and_below_full_scale(string name)
     {
         var clip = Effect(name);
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         Assert.Equal(44100, clip.SampleRate);
         Assert.All(s, x => Assert.True(float.IsFinite(x)));
         Assert.InRange(clip.Length, 0.04, 3.2);
@@ -79,7 +79,7 @@ public class EffectClipTests
         {
             var clip = frequent[rng.Next(frequent.Count)];
             int at = rng.Next(0, 44100);
-            for (int k = 0; k < clip.Samples.Length; k++) battle[at + k] += clip.Samples[k];
+            for (int k = 0; k < clip.SampleCount; k++) battle[at + k] += clip[k];
         }
         double battleDb = Levels.ToDb(Levels.LoudestWindowRms(battle, 44100));
         Assert.True(Levels.ToDb(Levels.Peak(battle)) < -1, "forty attacks together should not clip");
@@ -91,10 +91,10 @@ public class EffectClipTests
     [Fact]
     public void No_two_effects_are_near_copies()
     {
-        var prints = Result.Effects.Select(c => (c.Name, Print: Analysis.Fingerprint(c.Samples, c.SampleRate))).ToList();
+        var prints = Result.Effects.Select(c => (c.Name, Print: Analysis.Fingerprint(c.ToFloats(), c.SampleRate))).ToList();
         // The measure itself: loudness alone does not change a fingerprint.
         var coin = Effect("ui_coin");
-        var quieter = coin.Samples.Select(x => x * 0.3f).ToArray();
+        var quieter = coin.ToFloats().Select(x => x * 0.3f).ToArray();
         Assert.True(Analysis.Distance(prints.Single(p => p.Name == "ui_coin").Print, Analysis.Fingerprint(quieter, coin.SampleRate)) < 1e-6);
 
         for (int i = 0; i < prints.Count; i++)
@@ -108,9 +108,9 @@ public class EffectClipTests
     [Fact]
     public void Effects_fit_their_moments()
     {
-        double Centroid(string n) => Analysis.Centroid(Effect(n).Samples, 44100);
-        double Pitch(string n) => Analysis.DominantFrequency(Effect(n).Samples, 44100);
-        double Energy(string n) => Effect(n).Samples.Sum(x => (double)x * x);
+        double Centroid(string n) => Analysis.Centroid(Effect(n).ToFloats(), 44100);
+        double Pitch(string n) => Analysis.DominantFrequency(Effect(n).ToFloats(), 44100);
+        double Energy(string n) => Effect(n).ToFloats().Sum(x => (double)x * x);
 
         Assert.True(Centroid("ui_click_next") > 1.5 * Centroid("ui_click_back"), "next should be brighter than back");
         Assert.True(Pitch("ui_star_1") < Pitch("ui_star_2") && Pitch("ui_star_2") < Pitch("ui_star_3"), "stars should rise");
@@ -129,8 +129,8 @@ public class EffectClipTests
     public void An_effect_comes_out_the_same_every_time(string name)
     {
         var recipe = EffectCatalog.Find(name)!;
-        Assert.Equal(EffectCatalog.Render(recipe).Samples, EffectCatalog.Render(recipe).Samples);
-        Assert.Equal(Effect(name).Samples, EffectCatalog.Render(recipe).Samples);
+        Assert.Equal(EffectCatalog.Render(recipe).Pcm, EffectCatalog.Render(recipe).Pcm);
+        Assert.Equal(Effect(name).Pcm, EffectCatalog.Render(recipe).Pcm);
     }
 
     [Fact]
@@ -140,6 +140,6 @@ public class EffectClipTests
         var sequential = SoundBank.Build(parallel: false);
         Assert.Equal(sequential.All.Select(c => c.Name), background.All.Select(c => c.Name));
         foreach (var (a, b) in sequential.All.Zip(background.All))
-            Assert.True(a.Samples.AsSpan().SequenceEqual(b.Samples), $"{a.Name} differs between builds");
+            Assert.True(a.Pcm.AsSpan().SequenceEqual(b.Pcm), $"{a.Name} differs between builds");
     }
 }

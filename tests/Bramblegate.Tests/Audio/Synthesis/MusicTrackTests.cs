@@ -25,14 +25,15 @@ public class MusicTrackTests
         var clip = Track(name);
         Assert.Equal(TrackRenderer.SampleRate, clip.SampleRate);
         Assert.InRange(clip.Length, 40, 90);
-        Assert.All(clip.Samples, x => Assert.True(float.IsFinite(x)));
+        var samples = clip.ToFloats();
+        Assert.All(samples, x => Assert.True(float.IsFinite(x)));
         Assert.True(PeakDb(clip) <= -3, $"{name} peaks at {PeakDb(clip):0.0} dBFS");
-        double rms = Levels.ToDb(Levels.Rms(clip.Samples));
+        double rms = Levels.ToDb(Levels.Rms(samples));
         Assert.True(rms > -30, $"{name} is too quiet ({rms:0.0} dBFS)");
         // No stretch of silence anywhere: every second carries music.
         for (int second = 0; second + 1 <= clip.Length; second++)
         {
-            var slice = clip.Samples.AsSpan(second * clip.SampleRate, clip.SampleRate);
+            var slice = samples.AsSpan(second * clip.SampleRate, clip.SampleRate);
             Assert.True(Levels.ToDb(Levels.Rms(slice)) > -40, $"{name} goes quiet at {second} s");
         }
     }
@@ -67,7 +68,7 @@ public class MusicTrackTests
     public void Every_track_ends_where_it_begins_so_the_loop_has_no_click(string name)
     {
         var clip = Track(name);
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         int n = s.Length;
         // Every part strikes on the first beat, so the seam is a downbeat: it may move as much as the
         // music's sharpest attacks, never more.
@@ -93,7 +94,7 @@ public class MusicTrackTests
             BassPattern = ".0..2.",
             Drums = new[] { new DrumPart(Voice.FrameDrum, "..x...", "..x..x", 0.7f) },
         };
-        var s = TrackRenderer.Render(design).Samples;
+        var s = TrackRenderer.Render(design).ToFloats();
         Assert.True(Levels.Rms(s.AsSpan(0, 200)) > 0.01, "the harp and the room should still ring at the start");
         var (step, bend) = MovesNearSeam(s, 2000, 0.95);
         var (jump, bendAcross) = Seam(s);
@@ -141,7 +142,7 @@ public class MusicTrackTests
     {
         var design = Soundtracks.All.Single(d => d.Name == name);
         var silent = design with { LeadGain = 0, ArpeggioGain = 0, Pad = null, BassGain = 0, Drone = false, Drums = Array.Empty<DrumPart>() };
-        float[] Raw(TrackDesign part) => TrackRenderer.Render(part, setLevel: false).Samples;
+        float[] Raw(TrackDesign part) => TrackRenderer.RenderSamples(part, setLevel: false);
 
         var lead = Raw(silent with { LeadGain = design.LeadGain });
         var parts = new Dictionary<string, float[]>

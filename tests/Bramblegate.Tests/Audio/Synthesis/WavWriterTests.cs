@@ -12,7 +12,7 @@ public class WavWriterTests
         var stream = new MemoryStream();
         WavWriter.Write(stream, clip);
         var bytes = stream.ToArray();
-        Assert.Equal(44 + 2 * clip.Samples.Length, bytes.Length);
+        Assert.Equal(44 + 2 * clip.SampleCount, bytes.Length);
 
         using var r = new BinaryReader(new MemoryStream(bytes));
         Assert.Equal("RIFF", Encoding.ASCII.GetString(r.ReadBytes(4)));
@@ -27,9 +27,9 @@ public class WavWriterTests
         Assert.Equal(2, r.ReadInt16());      // bytes per frame
         Assert.Equal(16, r.ReadInt16());
         Assert.Equal("data", Encoding.ASCII.GetString(r.ReadBytes(4)));
-        Assert.Equal(2 * clip.Samples.Length, r.ReadInt32());
+        Assert.Equal(2 * clip.SampleCount, r.ReadInt32());
 
-        var pcm = Enumerable.Range(0, clip.Samples.Length).Select(_ => r.ReadInt16()).ToArray();
+        var pcm = Enumerable.Range(0, clip.SampleCount).Select(_ => r.ReadInt16()).ToArray();
         // Rounded to the nearest step; beyond full scale clipped; NaN written as silence.
         Assert.Equal(new short[] { 0, 16384, -16384, 32767, -32767, 32767, -32767, 0, 8192 }, pcm);
     }

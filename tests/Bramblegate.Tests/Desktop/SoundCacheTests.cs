@@ -1,0 +1,68 @@
+using Bramblegate.Assets.Sound;
+using Bramblegate.Desktop.Audio;
+using Bramblegate.Engine.Audio;
+using Bramblegate.Engine.Platform;
+
+namespace Bramblegate.Tests.Desktop;
+
+/// <summary>The made sounds kept between runs: loaded back sample for sample, and only when whole and of the same build.</summary>
+public sealed class SoundCacheTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("bramblegate-sound-cache-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static AudioClip Clip(string name, int rate, params short[] pcm) => new(name, pcm, rate);
+
+    private static readonly SoundBank.Result Sounds = new(
+        [Clip("ui_coin", 44100, 0, 1200, -32767, 32767, 5), Clip("heart", 44100), Clip("éclair", 22050, -1, -2)],
+        [Clip("soundtrack_0", 22050, 7, 8, 9)], TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero);
+
+    private string File_ => Path.Combine(_folder, SoundCache.FileName);
+
+    [Fact]
+    public void Kept_sounds_come_back_with_the_same_names_rates_and_samples_in_the_same_order()
+    {
+        new SoundCache(_folder, "build 1").Save(Sounds);
+        var back = new SoundCache(_folder, "build 1").TryLoad();
+        Assert.NotNull(back);
+        foreach (var (kept, loaded) in Sounds.All.Zip(back!.All, (a, b) => (a, b)))
+        {
+            Assert.Equal((kept.Name, kept.SampleRate), (loaded.Name, loaded.SampleRate));
+            Assert.Equal(kept.Pcm, loaded.Pcm);
+        }
+        Assert.Equal(Sounds.Effects.Count, back.Effects.Count);
+        Assert.Equal(Sounds.Music.Count, back.Music.Count);
+    }
+
+    public static TheoryData<string> Refusals => new() { "missing", "other build", "truncated", "sample flipped", "empty" };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_missing_damaged_or_foreign_file_gives_no_sounds_so_they_are_made_again(string damage)
+    {
+        new SoundCache(_folder, "build 1").Save(Sounds);
+        var bytes = File.ReadAllBytes(File_);
+        var build = "build 1";
+        switch (damage)
+        {
+            case "missing": File.Delete(File_); break;
+            case "other build": build = "build 2"; break;
+            case "truncated": File.WriteAllBytes(File_, bytes[..^3]); break;
+            case "sample flipped": bytes[^33] ^= 0x04;   // the last sample (the checksum follows it)
+                File.WriteAllBytes(File_, bytes); break;
+            case "empty": File.WriteAllBytes(File_, []); break;
+        }
+        using (Log.Listen(new MemoryLogSink())) Assert.Null(new SoundCache(_folder, build).TryLoad());
+    }
+
+    [Fact]
+    public void The_game_s_own_sounds_survive_the_cache_unchanged()
+    {
+        var made = SoundBank.Build();
+        new SoundCache(_folder, SoundCache.BuildOf()).Save(made);
+        var back = new SoundCache(_folder, SoundCache.BuildOf()).TryLoad()!;
+        Assert.Equal(made.All.Select(c => c.Name), back.All.Select(c => c.Name));
+        Assert.All(made.All.Zip(back.All), pair => Assert.Equal(pair.First.Pcm, pair.Second.Pcm));
+    }
+}
