@@ -30,8 +30,11 @@ internal sealed class BenchWindow : IDisposable
         _fonts = FontSet.Load(FontLocator.Locate(null, FontLocator.SystemFolders()));
         Texture = new AtlasTexture(Atlas);
         Renderer = new SceneRenderer(Texture, new TextPainter(_fonts));
-        World = new World(new WorldOptions { ScreenWidth = 1280, ScreenHeight = 720, RandomSeed = 7 });
+        World = NewWorld();
     }
+
+    /// <summary>Another empty world of the window's size (one per scene a benchmark builds).</summary>
+    public static World NewWorld() => new(new WorldOptions { ScreenWidth = 1280, ScreenHeight = 720, RandomSeed = 7 });
 
     public void Dispose()
     {

@@ -18,10 +18,14 @@ internal sealed class SceneRenderer
     private readonly UiPass _ui;
     private readonly List<Camera> _cameras = new();
 
+    /// <summary>The Raylib calls the renderer makes; set a recording on it to keep one frame's calls.</summary>
+    public DrawCalls Calls { get; } = new();
+
     public SceneRenderer(AtlasTexture texture, TextPainter text)
     {
         _texture = texture;
-        _draw = new Draw2D(texture);
+        text.Calls = Calls;
+        _draw = new Draw2D(texture, Calls);
         _world = new WorldPass(_draw, text);
         _ui = new UiPass(_draw, text);
     }
@@ -33,8 +37,8 @@ internal sealed class SceneRenderer
         var registry = world.Rendering;
         _draw.Origin = origin;
         _draw.Screen = new Rect(0, 0, world.ScreenWidth, world.ScreenHeight);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(origin.X, origin.Y, 0);
+        Calls.PushMatrix();
+        Calls.Translate(origin.X, origin.Y);
         _draw.ResetClip();
 
         SortCameras(registry);
@@ -50,8 +54,8 @@ internal sealed class SceneRenderer
         }
         _ui.Draw(registry);
 
-        Rlgl.PopMatrix();
-        Raylib.EndScissorMode();
+        Calls.PopMatrix();
+        Calls.EndScissor();
     }
 
     private void SortCameras(RenderRegistry registry)

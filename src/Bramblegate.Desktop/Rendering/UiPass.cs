@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bramblegate.Desktop.Text;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Engine.UI;
@@ -63,10 +62,10 @@ internal sealed class UiPass
         bool moved = look.Scale != 1 || look.Lift != 0;
         if (moved)
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(box.CenterX, box.CenterY - look.Lift * pixelScale, 0);
-            Rlgl.Scalef(look.Scale, look.Scale, 1);
-            Rlgl.Translatef(-box.CenterX, -box.CenterY, 0);
+            _draw.Calls.PushMatrix();
+            _draw.Calls.Translate(box.CenterX, box.CenterY - look.Lift * pixelScale);
+            _draw.Calls.Scale(look.Scale, look.Scale);
+            _draw.Calls.Translate(-box.CenterX, -box.CenterY);
         }
 
         bool visible = Overlaps(box, _draw.CurrentClip);
@@ -86,16 +85,16 @@ internal sealed class UiPass
         if (clips) _draw.PushClip(box);
         for (int i = 0; i < t.ChildCount; i++) DrawElement(t.GetChild(i).GameObject, pixelScale, greyed);
         if (clips) _draw.PopClip();
-        if (moved) Rlgl.PopMatrix();
+        if (moved) _draw.Calls.PopMatrix();
     }
 
     /// <summary>The face of a button under the pointer lit up: its own picture added over it.</summary>
     private void DrawGlow(UiImage image, Rect box, float pixelScale, EColor tint)
     {
         if (tint.A <= 0) return;
-        BeginBlendMode(BlendMode.Additive);
+        _draw.Calls.BeginBlend(BlendMode.Additive);
         DrawImage(image, box, pixelScale, tint);
-        EndBlendMode();
+        _draw.Calls.EndBlend();
     }
 
     private void DrawImage(UiImage image, Rect box, float pixelScale, EColor color)

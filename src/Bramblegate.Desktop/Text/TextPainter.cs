@@ -21,6 +21,9 @@ internal sealed class TextPainter
 
     public FontSet Fonts => _fonts;
 
+    /// <summary>The Raylib calls the letters are drawn through (the renderer's own, once it owns this painter).</summary>
+    internal Rendering.DrawCalls Calls { get; set; } = new();
+
     public void Draw(string text, Rect box, float size, TextAlign align, VerticalAlign vertical, bool wrap,
         Color color, Color? outline, bool bold)
     {
@@ -76,7 +79,7 @@ internal sealed class TextPainter
                 if (ch == '\r') continue;
                 int cp = ch;
                 if (char.IsHighSurrogate(ch) && i + 1 < end) cp = char.ConvertToUtf32(ch, text[++i]);
-                pen.X += _fonts.DrawGlyph(cp, pen, size, tint, bold);
+                pen.X += _fonts.DrawGlyph(Calls, cp, pen, size, tint, bold);
             }
         }
     }
