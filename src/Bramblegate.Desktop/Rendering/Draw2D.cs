@@ -113,7 +113,19 @@ internal sealed class Draw2D
         Calls.RectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), ToRaylib(color));
     }
 
-    public void Line(Vector2 a, Vector2 b, float width, EColor color) => Calls.LineEx(a, b, Math.Max(1f, width), ToRaylib(color));
+    /// <summary>
+    /// A line as one quad from the atlas's white block, so it stays in the sprites' batch (Raylib's own
+    /// line call draws triangles, and each change between triangles and quads starts another draw call).
+    /// </summary>
+    public void Line(Vector2 a, Vector2 b, float width, EColor color)
+    {
+        width = Math.Max(1f, width);
+        var along = b - a;
+        float length = along.Length();
+        if (length <= 0) return;
+        float degrees = MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
+        Calls.TexturePro(_texture.Texture, _texture.WhiteTexel, new Rectangle(a.X, a.Y, length, width), new Vector2(0, width / 2), degrees, ToRaylib(color));
+    }
 
     public void Circle(Vector2 centre, float radius, EColor color)
     {

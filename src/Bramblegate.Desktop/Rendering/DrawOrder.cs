@@ -1,6 +1,4 @@
-using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Rendering;
-using Bramblegate.Engine.Timing;
 
 namespace Bramblegate.Desktop.Rendering;
 
@@ -11,17 +9,18 @@ public readonly record struct DrawItem(DrawKind Kind, int Index, int SortingOrde
 
 /// <summary>
 /// The drawing order of the play field: ascending sorting order; within one order, larger z first
-/// (so smaller z ends up in front); then the order things were shown in. Reuses its buffer, so
-/// collecting and sorting every frame allocates nothing once it has grown.
+/// (so smaller z ends up in front); then the order things were shown in. Each item's place is packed
+/// into one 128-bit number (sorting order, z, then the item's own number), so sorting compares plain
+/// integers. Reuses its buffers, so collecting and sorting every frame allocates nothing once they have grown.
 /// </summary>
 public sealed class DrawOrder
 {
-    private static readonly ItemComparer Comparer = new();
     private DrawItem[] _items = new DrawItem[256];
+    private UInt128[] _keys = new UInt128[256];
 
     public int Count { get; private set; }
 
-    public DrawItem this[int i] => _items[i];
+    public DrawItem this[int i] => _items[(int)(uint)_keys[i]];
 
     /// <summary>Gathers the showing sprites, lines and world texts, then sorts them.</summary>
     public void Collect(RenderRegistry registry)
@@ -32,7 +31,7 @@ public sealed class DrawOrder
         {
             var s = sprites[i];
             if (s.Sprite == null || s.Color.A <= 0) continue;
-            Add(new DrawItem(DrawKind.Sprite, i, s.SortingOrder, s.Transform.Position.Z, Count));
+            Add(DrawKind.Sprite, i, s.SortingOrder, s.Transform.Position.Z);
         }
         var lines = registry.Lines;
         for (int i = 0; i < lines.Count; i++)
@@ -40,31 +39,45 @@ public sealed class DrawOrder
             var l = lines[i];
             if (l.Color.A <= 0) continue;
             var (a, b) = l.WorldPoints;
-            Add(new DrawItem(DrawKind.Line, i, l.SortingOrder, Math.Min(a.Z, b.Z), Count));
+            Add(DrawKind.Line, i, l.SortingOrder, Math.Min(a.Z, b.Z));
         }
         var texts = registry.Texts;
         for (int i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
             if (t.Text.Length == 0 || t.Color.A <= 0) continue;
-            Add(new DrawItem(DrawKind.Text, i, t.SortingOrder, t.Transform.Position.Z, Count));
+            Add(DrawKind.Text, i, t.SortingOrder, t.Transform.Position.Z);
         }
-        Array.Sort(_items, 0, Count, Comparer);
+        Array.Sort(_keys, 0, Count);
     }
 
-    private void Add(DrawItem item)
+    private void Add(DrawKind kind, int index, int sortingOrder, float z)
     {
-        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        _items[Count++] = item;
-    }
-
-    private sealed class ItemComparer : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b)
+        if (Count == _items.Length)
         {
-            if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
-            return a.Sequence.CompareTo(b.Sequence);
+            Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _keys, _keys.Length * 2);
         }
+        int sequence = Count++;
+        _items[sequence] = new DrawItem(kind, index, sortingOrder, z, sequence);
+        _keys[sequence] = Key(sortingOrder, z, sequence);
+    }
+
+    /// <summary>
+    /// Sorting order (its sign bit flipped, so it counts up as an unsigned number), then z turned
+    /// round (larger first), then the sequence: comparing two keys compares the items.
+    /// </summary>
+    internal static UInt128 Key(int sortingOrder, float z, int sequence)
+    {
+        ulong high = (ulong)((uint)sortingOrder ^ 0x8000_0000u) << 32 | ~AscendingBits(z);
+        return new UInt128(high, (uint)sequence);
+    }
+
+    /// <summary>The float's bits as a number that grows as the float grows (minus zero counts as zero).</summary>
+    private static uint AscendingBits(float z)
+    {
+        if (z == 0) z = 0;   // -0 and +0 are the same depth
+        uint bits = BitConverter.SingleToUInt32Bits(z);
+        return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
     }
 }

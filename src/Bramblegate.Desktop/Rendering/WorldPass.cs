@@ -15,36 +15,44 @@ internal sealed class WorldPass
     private readonly Draw2D _draw;
     private readonly TextPainter _text;
     private readonly DrawOrder _order = new();
+    private readonly SpriteEntries _entries;
     private readonly Vector2[] _bolt = new Vector2[LightningBolt.MaxPoints];
 
     public WorldPass(Draw2D draw, TextPainter text)
     {
         _draw = draw;
         _text = text;
+        _entries = new SpriteEntries(draw.Atlas);
     }
+
+    /// <summary>The first item of the drawing order, when there is one (what lies under everything else).</summary>
+    public SpriteRenderer? Bottom(RenderRegistry registry) =>
+        _order.Count > 0 && _order[0] is { Kind: DrawKind.Sprite } first ? registry.Sprites[first.Index] : null;
 
     /// <summary>Sorts the play field once per frame; every camera then draws the same order.</summary>
     public void Prepare(RenderRegistry registry) => _order.Collect(registry);
 
     public void Draw(RenderRegistry registry, Camera camera, long frame)
     {
-        var view = camera.PixelRect;
-        if (view.W <= 0 || view.H <= 0) return;
-        float ppu = camera.PixelsPerUnit;
+        var view = CameraView.Of(camera);
+        if (view.Pixels.W <= 0 || view.Pixels.H <= 0) return;
+        var sprites = registry.Sprites;
         for (int i = 0; i < _order.Count; i++)
         {
             var item = _order[i];
             switch (item.Kind)
             {
-                case DrawKind.Sprite: DrawSprite(registry.Sprites[item.Index], camera, view, ppu); break;
-                case DrawKind.Line: DrawLine(registry.Lines[item.Index], camera, ppu, frame); break;
-                case DrawKind.Text: DrawText(registry.Texts[item.Index], camera, ppu); break;
+                case DrawKind.Sprite: DrawSprite(sprites[item.Index], view); break;
+                case DrawKind.Line: DrawLine(registry.Lines[item.Index], view, frame); break;
+                case DrawKind.Text: DrawText(registry.Texts[item.Index], view); break;
             }
         }
     }
 
-    private void DrawSprite(SpriteRenderer r, Camera camera, Rect view, float ppu)
+    private void DrawSprite(SpriteRenderer r, in CameraView camera)
     {
+        var view = camera.Pixels;
+        float ppu = camera.PixelsPerUnit;
         var sprite = r.Sprite!;
         var t = r.Transform;
         var scale = t.LossyScale;
@@ -61,16 +69,16 @@ internal sealed class WorldPass
         // Pivot y counts from the bottom; a flip mirrors the picture about its pivot.
         float ox = (flipX ? 1 - pivot.X : pivot.X) * w;
         float oy = (flipY ? pivot.Y : 1 - pivot.Y) * h;
-        var entry = _draw.Atlas.Get(sprite);
+        var entry = _entries.For(r);
         _draw.Sprite(entry, new Rectangle(at.X, at.Y, w, h), new Vector2(ox, oy), -t.WorldRotationZ, r.Color, flipX, flipY);
     }
 
-    private void DrawLine(LineRenderer line, Camera camera, float ppu, long frame)
+    private void DrawLine(LineRenderer line, in CameraView camera, long frame)
     {
         var (start, end) = line.WorldPoints;
         var a = camera.WorldToScreen(start);
         var b = camera.WorldToScreen(end);
-        float width = Math.Max(1f, line.Width * ppu);
+        float width = Math.Max(1f, line.Width * camera.PixelsPerUnit);
         if (!string.Equals(line.Style, "lightning", StringComparison.OrdinalIgnoreCase))
         {
             _draw.Line(a, b, width, line.Color);
@@ -86,10 +94,10 @@ internal sealed class WorldPass
         for (int i = 0; i + 1 < n; i++) _draw.Line(_bolt[i], _bolt[i + 1], Math.Max(1f, width * 0.4f), core);
     }
 
-    private void DrawText(WorldText text, Camera camera, float ppu)
+    private void DrawText(WorldText text, in CameraView camera)
     {
         var at = camera.WorldToScreen(text.Transform.Position);
-        float size = text.Size * ppu * Math.Abs(text.Transform.LossyScale.Y);
+        float size = text.Size * camera.PixelsPerUnit * Math.Abs(text.Transform.LossyScale.Y);
         if (size < 2) return;
         _text.DrawCentred(text.Text, at, size, text.Color, text.Outline ? TextOutline : null);
     }
