@@ -102,17 +102,17 @@ public static class BusySceneBenchmark
         var game = new List<double>();
         var replay = new List<double>();
         var plainMs = new List<double>();
-        var gameCpu = new List<double>();
+        var update = new List<double>();
+        var drawCpu = new List<double>();
         var replayCpu = new List<double>();
         var toReplay = new List<double>();
         var toPlain = new List<double>();
         var cpuToReplay = new List<double>();
         long allocated = 0, gameFrames = 0;
-        var cpu = new Stopwatch();
         for (int round = 0; round < rounds; round++)
         {
             Record();
-            double g = 0, r = 0, p = 0, gc = 0, rc = 0;
+            double g = 0, r = 0, p = 0, updateMs = 0, drawMs = 0, replayMs = 0;
             // Each round runs the three blocks in another order, so none always follows the same one.
             for (int k = 0; k < 3; k++)
             {
@@ -122,14 +122,16 @@ public static class BusySceneBenchmark
                         long before = GC.GetAllocatedBytesForCurrentThread();
                         g = Block(() =>
                         {
-                            cpu.Restart();
+                            double t0 = ThreadClock.Milliseconds;
                             world.Frame(1.0 / 60);
+                            double t1 = ThreadClock.Milliseconds;
                             BeginDrawing();
                             ClearBackground(Raylib_cs.Color.Black);
                             window.Renderer.Draw(world, Vector2.Zero);
-                            cpu.Stop();
-                            gc += cpu.Elapsed.TotalMilliseconds;
+                            double t2 = ThreadClock.Milliseconds;
                             EndDrawing();
+                            updateMs += t1 - t0;
+                            drawMs += t2 - t1;
                         });
                         allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                         gameFrames += FramesPerBlock;
@@ -137,36 +139,37 @@ public static class BusySceneBenchmark
                     case 1:
                         r = Block(() =>
                         {
-                            cpu.Restart();
+                            double t1 = ThreadClock.Milliseconds;
                             BeginDrawing();
                             ClearBackground(Raylib_cs.Color.Black);
                             recording.Replay();
-                            cpu.Stop();
-                            rc += cpu.Elapsed.TotalMilliseconds;
+                            double t2 = ThreadClock.Milliseconds;
                             EndDrawing();
+                            replayMs += t2 - t1;
                         });
                         break;
                     default: p = Block(PlainFrame); break;
                 }
             }
-            gc /= FramesPerBlock; rc /= FramesPerBlock;
-            game.Add(g); replay.Add(r); plainMs.Add(p); gameCpu.Add(gc); replayCpu.Add(rc);
-            toReplay.Add(g / r); toPlain.Add(g / p); cpuToReplay.Add(gc / rc);
+            updateMs /= FramesPerBlock; drawMs /= FramesPerBlock; replayMs /= FramesPerBlock;
+            game.Add(g); replay.Add(r); plainMs.Add(p);
+            update.Add(updateMs); drawCpu.Add(drawMs); replayCpu.Add(replayMs);
+            toReplay.Add(g / r); toPlain.Add(g / p); cpuToReplay.Add((updateMs + drawMs) / replayMs);
         }
 
         int atlasQuads = recording.QuadsFrom(window.Texture.Texture.Id);
         int glyphQuads = recording.CountOf(CallKind.TexturePro) - atlasQuads;
         Console.WriteLine($"busy scene: {enemies} enemies, {Towers} towers, {Effects} effects, {drawn} drawables; {rounds} rounds of {FramesPerBlock} frames per block; min / median / max");
-        Console.WriteLine($"  one frame's calls: {recording.Count} ({atlasQuads} atlas quads, {glyphQuads} glyph quads, {recording.CountOf(CallKind.LineEx)} lines, {recording.CountOf(CallKind.RectangleRec)} rectangles, {recording.CountOf(CallKind.BeginScissor)} clips); plain quads: {plain.Count} ({plain.VertexRunsLeftOut} pie fills left out)");
-        Console.WriteLine($"  game frame (update and draw): {Spread.Of(game)} ms; of it on this thread before the flush (update, renderer's calls): {Spread.Of(gameCpu)} ms; {allocated / (double)Math.Max(1, gameFrames):0} B allocated per frame");
-        Console.WriteLine($"  (a) replay of its calls:      {Spread.Of(replay)} ms; before the flush: {Spread.Of(replayCpu)} ms");
-        Console.WriteLine($"  (b) plain quads:              {Spread.Of(plainMs)} ms");
-        Console.WriteLine($"  ratio game / replay:          {Spread.Of(toReplay)}");
-        Console.WriteLine($"  ratio game / plain quads:     {Spread.Of(toPlain)}");
-        Console.WriteLine($"  ratio before the flush, game / replay: {Spread.Of(cpuToReplay)}");
+        Console.WriteLine($"  one frame's calls: {recording.Count} ({atlasQuads} atlas quads, {glyphQuads} glyph quads, {recording.CountOf(CallKind.LineEx)} Raylib lines, {recording.CountOf(CallKind.RectangleRec)} rectangles, {recording.CountOf(CallKind.BeginScissor)} clips); plain quads: {plain.Count} ({plain.VertexRunsLeftOut} pie fills left out)");
+        Console.WriteLine($"  frame, wall clock:   game (update and draw) {Spread.Of(game)} ms, (a) replay {Spread.Of(replay)} ms, (b) plain quads {Spread.Of(plainMs)} ms");
+        Console.WriteLine($"  ratio game / replay:      {Spread.Of(toReplay)}");
+        Console.WriteLine($"  ratio game / plain quads: {Spread.Of(toPlain)}");
+        Console.WriteLine($"  this thread's processor time up to the flush: update {Spread.Of(update)} ms, renderer {Spread.Of(drawCpu)} ms, replay {Spread.Of(replayCpu)} ms");
+        Console.WriteLine($"  ratio (update + renderer) / replay, processor time: {Spread.Of(cpuToReplay)}");
+        Console.WriteLine($"  allocated per game frame: {allocated / (double)Math.Max(1, gameFrames):0} B");
     }
 
-    /// <summary>Milliseconds per frame over one block of frames.</summary>
+    /// <summary>Wall-clock milliseconds per frame over one block of frames.</summary>
     private static double Block(Action frame)
     {
         long start = Stopwatch.GetTimestamp();
