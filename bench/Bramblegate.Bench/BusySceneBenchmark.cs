@@ -96,8 +96,8 @@ public static class BusySceneBenchmark
 
         // Warm up all three until the runtime has recompiled the hot code with full optimisation.
         Record();
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < WarmupSeconds) { GameFrame(); ReplayFrame(); PlainFrame(); }
+        var warmup = Stopwatch.StartNew();
+        while (warmup.Elapsed.TotalSeconds < WarmupSeconds) { GameFrame(); ReplayFrame(); PlainFrame(); }
 
         var game = new List<double>();
         var replay = new List<double>();
@@ -157,6 +157,24 @@ public static class BusySceneBenchmark
             toReplay.Add(g / r); toPlain.Add(g / p); cpuToReplay.Add((updateMs + drawMs) / replayMs);
         }
 
+        // How much of the renderer's time is reaching the objects: gathering the order right after an
+        // update (objects out of the cache) against gathering it again at once.
+        var cold = new List<double>();
+        var warm = new List<double>();
+        var order = new DrawOrder();
+        for (int i = 0; i < rounds; i++)
+        {
+            GameFrame();
+            world.Frame(1.0 / 60);
+            double t0 = ThreadClock.Milliseconds;
+            order.Collect(world.Rendering);
+            double t1 = ThreadClock.Milliseconds;
+            order.Collect(world.Rendering);
+            double t2 = ThreadClock.Milliseconds;
+            cold.Add(t1 - t0);
+            warm.Add(t2 - t1);
+        }
+
         int atlasQuads = recording.QuadsFrom(window.Texture.Texture.Id);
         int glyphQuads = recording.CountOf(CallKind.TexturePro) - atlasQuads;
         Console.WriteLine($"busy scene: {enemies} enemies, {Towers} towers, {Effects} effects, {drawn} drawables; {rounds} rounds of {FramesPerBlock} frames per block; min / median / max");
@@ -166,6 +184,7 @@ public static class BusySceneBenchmark
         Console.WriteLine($"  ratio game / plain quads: {Spread.Of(toPlain)}");
         Console.WriteLine($"  this thread's processor time up to the flush: update {Spread.Of(update)} ms, renderer {Spread.Of(drawCpu)} ms, replay {Spread.Of(replayCpu)} ms");
         Console.WriteLine($"  ratio (update + renderer) / replay, processor time: {Spread.Of(cpuToReplay)}");
+        Console.WriteLine($"  gathering the drawing order, processor time: right after an update {Spread.Of(cold, "0.000")} ms, again at once {Spread.Of(warm, "0.000")} ms");
         Console.WriteLine($"  allocated per game frame: {allocated / (double)Math.Max(1, gameFrames):0} B");
     }
 

@@ -13,6 +13,8 @@ internal readonly record struct Spread(double Min, double Median, double Max)
         return new Spread(sorted[0], median, sorted[^1]);
     }
 
+    public static string Of(IReadOnlyList<double> values, string number) => Of(values).Format(number);
+
     public string Format(string number = "0.00") => $"{Min.ToString(number)} / {Median.ToString(number)} / {Max.ToString(number)}";
 
     public override string ToString() => Format();

@@ -33,10 +33,13 @@ internal sealed class Draw2D
     /// <summary>The game's whole screen; clips never reach beyond it.</summary>
     public Rect Screen { get; set; }
 
-    public void Sprite(AtlasEntry e, Rectangle dest, Vector2 origin, float rotation, EColor tint, bool flipX = false, bool flipY = false)
+    public void Sprite(AtlasEntry e, Rectangle dest, Vector2 origin, float rotation, EColor tint, bool flipX = false, bool flipY = false) =>
+        Sprite(e, dest, origin, rotation, ToRaylib(tint), flipX, flipY);
+
+    public void Sprite(AtlasEntry e, Rectangle dest, Vector2 origin, float rotation, RColor tint, bool flipX = false, bool flipY = false)
     {
         var src = new Rectangle(e.X, e.Y, flipX ? -e.Width : e.Width, flipY ? -e.Height : e.Height);
-        Calls.TexturePro(_texture.Texture, src, dest, origin, rotation, ToRaylib(tint));
+        Calls.TexturePro(_texture.Texture, src, dest, origin, rotation, tint);
     }
 
     /// <summary>A framed picture stretched to the box with its border kept at <paramref name="borderScale"/> × its atlas size.</summary>

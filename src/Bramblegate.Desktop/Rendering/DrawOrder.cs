@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bramblegate.Engine.Rendering;
 
 namespace Bramblegate.Desktop.Rendering;
@@ -6,6 +7,19 @@ public enum DrawKind : byte { Sprite, Line, Text }
 
 /// <summary>One thing to draw in the play field, with what decides its place in the drawing order.</summary>
 public readonly record struct DrawItem(DrawKind Kind, int Index, int SortingOrder, float Z, int Sequence);
+
+/// <summary>
+/// What drawing one sprite needs, read from its renderer and transform while the order is gathered, so
+/// the drawing itself walks this array instead of the objects. Sizes are in world units.
+/// </summary>
+internal struct SpriteDraw
+{
+    public Vector3 Position;
+    public float Width, Height, PivotX, PivotY, Rotation;
+    public bool FlipX, FlipY;
+    public Raylib_cs.Color Tint;
+    public AtlasEntry Entry;
+}
 
 /// <summary>
 /// The drawing order of the play field: ascending sorting order; within one order, larger z first
@@ -17,21 +31,46 @@ public sealed class DrawOrder
 {
     private DrawItem[] _items = new DrawItem[256];
     private UInt128[] _keys = new UInt128[256];
+    private SpriteDraw[] _sprites = new SpriteDraw[256];
 
     public int Count { get; private set; }
 
     public DrawItem this[int i] => _items[(int)(uint)_keys[i]];
 
+    /// <summary>What the sprite at place <paramref name="i"/> of the order needs to be drawn (gathered with the pictures only).</summary>
+    internal ref readonly SpriteDraw SpriteAt(int i) => ref _sprites[(int)(uint)_keys[i]];
+
     /// <summary>Gathers the showing sprites, lines and world texts, then sorts them.</summary>
-    public void Collect(RenderRegistry registry)
+    public void Collect(RenderRegistry registry) => Collect(registry, null);
+
+    /// <summary>As <see cref="Collect(RenderRegistry)"/>, gathering what each sprite needs to be drawn as well.</summary>
+    internal void Collect(RenderRegistry registry, SpriteEntries? pictures)
     {
         Count = 0;
         var sprites = registry.Sprites;
         for (int i = 0; i < sprites.Count; i++)
         {
             var s = sprites[i];
-            if (s.Sprite == null || s.Color.A <= 0) continue;
-            Add(DrawKind.Sprite, i, s.SortingOrder, s.Transform.Position.Z);
+            var sprite = s.Sprite;
+            var color = s.Color;
+            if (sprite == null || color.A <= 0) continue;
+            var t = s.Transform;
+            var position = t.Position;
+            int at = Add(DrawKind.Sprite, i, s.SortingOrder, position.Z);
+            if (pictures == null) continue;
+            ref var d = ref _sprites[at];
+            var scale = t.LossyScale;
+            var size = s.Size ?? new Vector2(sprite.Width, sprite.Height);
+            d.Position = position;
+            d.Width = size.X * Math.Abs(scale.X);
+            d.Height = size.Y * Math.Abs(scale.Y);
+            d.FlipX = s.FlipX ^ (scale.X < 0);
+            d.FlipY = s.FlipY ^ (scale.Y < 0);
+            d.PivotX = d.FlipX ? 1 - sprite.Pivot.X : sprite.Pivot.X;
+            d.PivotY = d.FlipY ? sprite.Pivot.Y : 1 - sprite.Pivot.Y;
+            d.Rotation = -t.WorldRotationZ;
+            d.Tint = Draw2D.ToRaylib(color);
+            d.Entry = pictures.For(s);
         }
         var lines = registry.Lines;
         for (int i = 0; i < lines.Count; i++)
@@ -51,16 +90,18 @@ public sealed class DrawOrder
         Array.Sort(_keys, 0, Count);
     }
 
-    private void Add(DrawKind kind, int index, int sortingOrder, float z)
+    private int Add(DrawKind kind, int index, int sortingOrder, float z)
     {
         if (Count == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
             Array.Resize(ref _keys, _keys.Length * 2);
+            Array.Resize(ref _sprites, _sprites.Length * 2);
         }
         int sequence = Count++;
         _items[sequence] = new DrawItem(kind, index, sortingOrder, z, sequence);
         _keys[sequence] = Key(sortingOrder, z, sequence);
+        return sequence;
     }
 
     /// <summary>

@@ -30,47 +30,36 @@ internal sealed class WorldPass
         _order.Count > 0 && _order[0] is { Kind: DrawKind.Sprite } first ? registry.Sprites[first.Index] : null;
 
     /// <summary>Sorts the play field once per frame; every camera then draws the same order.</summary>
-    public void Prepare(RenderRegistry registry) => _order.Collect(registry);
+    public void Prepare(RenderRegistry registry) => _order.Collect(registry, _entries);
 
     public void Draw(RenderRegistry registry, Camera camera, long frame)
     {
         var view = CameraView.Of(camera);
         if (view.Pixels.W <= 0 || view.Pixels.H <= 0) return;
-        var sprites = registry.Sprites;
         for (int i = 0; i < _order.Count; i++)
         {
             var item = _order[i];
             switch (item.Kind)
             {
-                case DrawKind.Sprite: DrawSprite(sprites[item.Index], view); break;
+                case DrawKind.Sprite: DrawSprite(in _order.SpriteAt(i), view); break;
                 case DrawKind.Line: DrawLine(registry.Lines[item.Index], view, frame); break;
                 case DrawKind.Text: DrawText(registry.Texts[item.Index], view); break;
             }
         }
     }
 
-    private void DrawSprite(SpriteRenderer r, in CameraView camera)
+    private void DrawSprite(in SpriteDraw d, in CameraView camera)
     {
         var view = camera.Pixels;
         float ppu = camera.PixelsPerUnit;
-        var sprite = r.Sprite!;
-        var t = r.Transform;
-        var scale = t.LossyScale;
-        var size = r.Size ?? new Vector2(sprite.Width, sprite.Height);
-        float w = size.X * Math.Abs(scale.X) * ppu, h = size.Y * Math.Abs(scale.Y) * ppu;
+        float w = d.Width * ppu, h = d.Height * ppu;
         if (w < 0.01f || h < 0.01f) return;
-        var at = camera.WorldToScreen(t.Position);
+        var at = camera.WorldToScreen(d.Position);
         // Anything out of sight, however it is turned, is skipped.
         float reach = w + h;
         if (at.X + reach < view.X || at.X - reach > view.Right || at.Y + reach < view.Y || at.Y - reach > view.Bottom) return;
-
-        bool flipX = r.FlipX ^ (scale.X < 0), flipY = r.FlipY ^ (scale.Y < 0);
-        var pivot = sprite.Pivot;
         // Pivot y counts from the bottom; a flip mirrors the picture about its pivot.
-        float ox = (flipX ? 1 - pivot.X : pivot.X) * w;
-        float oy = (flipY ? pivot.Y : 1 - pivot.Y) * h;
-        var entry = _entries.For(r);
-        _draw.Sprite(entry, new Rectangle(at.X, at.Y, w, h), new Vector2(ox, oy), -t.WorldRotationZ, r.Color, flipX, flipY);
+        _draw.Sprite(d.Entry, new Rectangle(at.X, at.Y, w, h), new Vector2(d.PivotX * w, d.PivotY * h), d.Rotation, d.Tint, d.FlipX, d.FlipY);
     }
 
     private void DrawLine(LineRenderer line, in CameraView camera, long frame)
