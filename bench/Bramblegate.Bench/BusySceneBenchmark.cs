@@ -206,6 +206,7 @@ public static class BusySceneBenchmark
         var ground = world.Create("Ground").AddComponent<SpriteRenderer>();
         ground.Sprite = new Sprite(MapTheme.Of(KIND_OF_MAPS.GlassMap).BackgroundSprite, 2 * LevelBuilder.FieldHalfWidth + 1, 2 * LevelBuilder.FieldHalfHeight + 1);
         ground.SortingOrder = -100;
+        ground.Opaque = true;   // as the level's own ground
         var road = new LevelAsset.RoadAsset { Points = [new(-9.6f, 2), new(-6, 2), new(-4, -1.5f), new(-0.5f, -1.5f), new(1, 1.8f), new(4.5f, 1.8f), new(6, -1), new(9.6f, -1)] };
         var level = world.Create("Level");
         RoadPicture.Build(world, level.Transform, KIND_OF_MAPS.GlassMap, [road], LevelBuilder.RoadWidth);

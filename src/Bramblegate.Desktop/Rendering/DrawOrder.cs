@@ -16,7 +16,7 @@ internal struct SpriteDraw
 {
     public Vector3 Position;
     public float Width, Height, PivotX, PivotY, Rotation;
-    public bool FlipX, FlipY;
+    public bool FlipX, FlipY, Opaque;
     public Raylib_cs.Color Tint;
     public AtlasEntry Entry;
 }
@@ -69,6 +69,7 @@ public sealed class DrawOrder
             d.PivotX = d.FlipX ? 1 - sprite.Pivot.X : sprite.Pivot.X;
             d.PivotY = d.FlipY ? sprite.Pivot.Y : 1 - sprite.Pivot.Y;
             d.Rotation = -t.WorldRotationZ;
+            d.Opaque = s.Opaque;
             d.Tint = Draw2D.ToRaylib(color);
             d.Entry = pictures.For(s);
         }

@@ -48,7 +48,8 @@ internal sealed class SceneRenderer
             var view = camera.PixelRect;
             if (view.W <= 0 || view.H <= 0) continue;
             _draw.PushClip(view);
-            _draw.Rectangle(view, camera.Background);
+            // A ground that fills the view hides the background: no need to paint a screen of pixels twice.
+            if (!camera.DrawsWorld || !_world.CoversView(camera)) _draw.Rectangle(view, camera.Background);
             if (camera.DrawsWorld) _world.Draw(registry, camera, world.Time.FrameCount);
             _draw.PopClip();
         }

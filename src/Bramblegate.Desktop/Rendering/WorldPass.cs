@@ -25,9 +25,24 @@ internal sealed class WorldPass
         _entries = new SpriteEntries(draw.Atlas);
     }
 
-    /// <summary>The first item of the drawing order, when there is one (what lies under everything else).</summary>
-    public SpriteRenderer? Bottom(RenderRegistry registry) =>
-        _order.Count > 0 && _order[0] is { Kind: DrawKind.Sprite } first ? registry.Sprites[first.Index] : null;
+    /// <summary>
+    /// Whether the first thing drawn is an opaque, unturned, untinted-alpha sprite that covers the whole
+    /// view with a pixel to spare: then nothing painted under it would show.
+    /// </summary>
+    public bool CoversView(Camera camera) => CoversView(_order, camera);
+
+    internal static bool CoversView(DrawOrder order, Camera camera)
+    {
+        if (order.Count == 0 || order[0].Kind != DrawKind.Sprite) return false;
+        ref readonly var d = ref order.SpriteAt(0);
+        if (!d.Opaque || d.Tint.A != 255 || d.Rotation != 0 || d.Entry.IsPlaceholder) return false;
+        var view = CameraView.Of(camera);
+        float w = d.Width * view.PixelsPerUnit, h = d.Height * view.PixelsPerUnit;
+        var at = view.WorldToScreen(d.Position);
+        float left = at.X - d.PivotX * w, top = at.Y - d.PivotY * h;
+        var r = view.Pixels;
+        return left <= r.X - 1 && top <= r.Y - 1 && left + w >= r.Right + 1 && top + h >= r.Bottom + 1;
+    }
 
     /// <summary>Sorts the play field once per frame; every camera then draws the same order.</summary>
     public void Prepare(RenderRegistry registry) => _order.Collect(registry, _entries);

@@ -33,6 +33,12 @@ public sealed class SpriteRenderer : Component
     public bool FlipY { get; set; }
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// The picture covers every pixel of its box (a ground): when it lies under everything and fills a
+    /// camera's view, the camera need not paint its background first.
+    /// </summary>
+    public bool Opaque { get; set; }
+
     /// <summary>Draw size in world units instead of the sprite's own size.</summary>
     public Vector2? Size { get; set; }
 
