@@ -17,6 +17,7 @@ internal sealed class BenchWindow : IDisposable
     public readonly SpriteAtlas Atlas;
     public readonly AtlasTexture Texture;
     public readonly SceneRenderer Renderer;
+    public readonly TextPainter Text;
     public readonly World World;
     private readonly FontSet _fonts;
 
@@ -29,7 +30,8 @@ internal sealed class BenchWindow : IDisposable
         Rlgl.DisableBackfaceCulling();
         _fonts = FontSet.Load(FontLocator.Locate(null, FontLocator.SystemFolders()));
         Texture = new AtlasTexture(Atlas);
-        Renderer = new SceneRenderer(Texture, new TextPainter(_fonts));
+        Text = new TextPainter(_fonts);
+        Renderer = new SceneRenderer(Texture, Text);
         World = NewWorld();
     }
 

@@ -1,7 +1,7 @@
 using Bramblegate.Bench;
 
 // Usage: dotnet run -c Release --project bench/Bramblegate.Bench -- <name> [arguments]
-// "all" runs every headless benchmark; "render" and "busy" need a display (run them under xvfb-run).
+// "all" runs every headless benchmark; "render", "busy" and "menu" need a display (run them under xvfb-run).
 var headless = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["engine"] = EngineFrameBench.Run,
@@ -22,6 +22,7 @@ var which = args.Length > 0 ? args[0] : "all";
 if (which.Equals("render", StringComparison.OrdinalIgnoreCase)) return RenderBenchmark.Run(args[1..]);
 if (which.Equals("levels", StringComparison.OrdinalIgnoreCase)) { LevelRunBench.Run(args[1..]); return 0; }
 if (which.Equals("busy", StringComparison.OrdinalIgnoreCase)) return BusySceneBenchmark.Run(args[1..]);
+if (which.Equals("menu", StringComparison.OrdinalIgnoreCase)) return MenuBenchmark.Run(args[1..]);
 if (which.Equals("all", StringComparison.OrdinalIgnoreCase))
 {
     foreach (var run in headless.Values) run();

@@ -16,6 +16,7 @@ internal sealed class SceneRenderer
     private readonly AtlasTexture _texture;
     private readonly WorldPass _world;
     private readonly UiPass _ui;
+    private readonly TextPainter _text;
     private readonly List<Camera> _cameras = new();
 
     /// <summary>The Raylib calls the renderer makes; set a recording on it to keep one frame's calls.</summary>
@@ -24,7 +25,9 @@ internal sealed class SceneRenderer
     public SceneRenderer(AtlasTexture texture, TextPainter text)
     {
         _texture = texture;
+        _text = text;
         text.Calls = Calls;
+        text.Cache = new OutlinedTextCache();
         _draw = new Draw2D(texture, Calls);
         _world = new WorldPass(_draw, text);
         _ui = new UiPass(_draw, text);
@@ -34,6 +37,7 @@ internal sealed class SceneRenderer
     public void Draw(World world, Vector2 origin)
     {
         _texture.Upload();
+        _text.BeginFrame();
         var registry = world.Rendering;
         _draw.Origin = origin;
         _draw.Screen = new Rect(0, 0, world.ScreenWidth, world.ScreenHeight);

@@ -18,6 +18,8 @@ internal sealed class UiPass
     private readonly Draw2D _draw;
     private readonly TextPainter _text;
     private readonly List<Canvas> _sorted = new();
+    // How many pressed or lifted buttons the element being drawn is inside: their texts move, so are not kept as pictures.
+    private int _moving;
 
     public UiPass(Draw2D draw, TextPainter text)
     {
@@ -66,6 +68,7 @@ internal sealed class UiPass
             _draw.Calls.Translate(box.CenterX, box.CenterY - look.Lift * pixelScale);
             _draw.Calls.Scale(look.Scale, look.Scale);
             _draw.Calls.Translate(-box.CenterX, -box.CenterY);
+            _moving++;
         }
 
         bool visible = Overlaps(box, _draw.CurrentClip);
@@ -78,14 +81,18 @@ internal sealed class UiPass
         var text = go.GetComponent<UiText>();
         if (visible && text != null && text.Enabled)
             _text.Draw(text.Text, box, text.FontSize * pixelScale, text.Align, text.VerticalAlign, text.Wrap,
-                look.TextTint(text.Color), text.Outline, text.Bold);
+                look.TextTint(text.Color), text.Outline, text.Bold, still: _moving == 0);
 
         var scroll = go.GetComponent<ScrollView>();
         bool clips = scroll != null && scroll.Enabled;
         if (clips) _draw.PushClip(box);
         for (int i = 0; i < t.ChildCount; i++) DrawElement(t.GetChild(i).GameObject, pixelScale, greyed);
         if (clips) _draw.PopClip();
-        if (moved) _draw.Calls.PopMatrix();
+        if (moved)
+        {
+            _draw.Calls.PopMatrix();
+            _moving--;
+        }
     }
 
     /// <summary>The face of a button under the pointer lit up: its own picture added over it.</summary>
@@ -150,7 +157,7 @@ internal sealed class UiPass
         // A symbol on its own gets a dark edge, so it reads on light and dark boards alike.
         if (!string.IsNullOrEmpty(standIn.Symbol))
             _text.Draw(standIn.Symbol, box, box.H * 0.78f, TextAlign.Center, VerticalAlign.Middle, false,
-                color * (standIn.SymbolColor ?? EColor.White), standIn.Picture == null ? SymbolEdge : null, true);
+                color * (standIn.SymbolColor ?? EColor.White), standIn.Picture == null ? SymbolEdge : null, true, still: _moving == 0);
     }
 
     /// <summary>The part of the box a horizontal (from the left) or vertical (from the bottom) fill shows.</summary>
