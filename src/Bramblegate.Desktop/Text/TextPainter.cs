@@ -48,7 +48,11 @@ internal sealed class TextPainter
     }
 
     /// <summary>Paints the pictures the cache asked for; call before the frame sets any clip or shift.</summary>
-    internal void BeginFrame() => Cache?.BeginFrame(Calls, DrawKept, ExtentOfKept);
+    internal void BeginFrame() => Cache?.BeginFrame(Calls, _drawKept ??= DrawKept, _extentOfKept ??= ExtentOfKept);
+
+    // Made once: a method turned into a delegate at each call would allocate every frame.
+    private Action<OutlinedTextCache.Key, Vector2>? _drawKept;
+    private Func<OutlinedTextCache.Key, (float, float, float, float)>? _extentOfKept;
 
     private void DrawKept(OutlinedTextCache.Key key, Vector2 shift) =>
         DrawLetters(key.Text, KeptBox(key, shift), key.Size, key.Align, key.Vertical, key.Wrap, key.Color, key.Outline, key.Bold, outlineOnly: true);

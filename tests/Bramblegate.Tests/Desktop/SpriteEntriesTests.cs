@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bramblegate.Assets.Art;
 using Bramblegate.Desktop.Rendering;
 using Bramblegate.Engine.Core;
@@ -67,5 +68,35 @@ public class SpriteEntriesTests
         // A number left by another renderer's table is not trusted for a different sprite.
         b.HostSlot = a.HostSlot;
         Assert.Equal(atlas.Get("still"), entries.For(b));
+    }
+
+    [Fact]
+    public void Gathering_a_moving_crowd_frame_after_frame_allocates_nothing()
+    {
+        var atlas = new SpriteAtlas([new Pictures(2)]);
+        var entries = new SpriteEntries(atlas);
+        var world = new World();
+        var roots = new List<Transform>();
+        for (int i = 0; i < 300; i++)
+        {
+            var root = world.Create("unit").Transform;
+            roots.Add(root);
+            var picture = world.Create("picture", root).AddComponent<SpriteRenderer>();
+            picture.Sprite = new Sprite(i % 3 == 0 ? "still" : "turn_" + (1 + i % 2));
+            picture.SortingOrder = i % 5 - 2;
+        }
+        var order = new DrawOrder();
+        void Frame(int n)
+        {
+            for (int i = 0; i < roots.Count; i++) roots[i].Position = new Vector3(i % 17, n * 0.01f + i % 11, i % 11);
+            order.Collect(world.Rendering, entries);
+        }
+        Frame(0);
+        Frame(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int n = 2; n < 12; n++) Frame(n);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(300, order.Count);
     }
 }
