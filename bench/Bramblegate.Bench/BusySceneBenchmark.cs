@@ -178,7 +178,7 @@ public static class BusySceneBenchmark
         int atlasQuads = recording.QuadsFrom(window.Texture.Texture.Id);
         int glyphQuads = recording.CountOf(CallKind.TexturePro) - atlasQuads;
         Console.WriteLine($"busy scene: {enemies} enemies, {Towers} towers, {Effects} effects, {drawn} drawables; {rounds} rounds of {FramesPerBlock} frames per block; min / median / max");
-        Console.WriteLine($"  one frame's calls: {recording.Count} ({atlasQuads} atlas quads, {glyphQuads} glyph quads, {recording.CountOf(CallKind.LineEx)} Raylib lines, {recording.CountOf(CallKind.RectangleRec)} rectangles, {recording.CountOf(CallKind.BeginScissor)} clips); plain quads: {plain.Count} ({plain.VertexRunsLeftOut} pie fills left out)");
+        Console.WriteLine($"  one frame's calls: {recording.Count} ({atlasQuads} atlas quads, {glyphQuads} glyph quads, {recording.CountOf(CallKind.RectangleRec)} rectangles, {recording.CountOf(CallKind.BeginScissor)} clips); plain quads: {plain.Count} ({plain.VertexRunsLeftOut} pie fills left out)");
         Console.WriteLine($"  frame, wall clock:   game (update and draw) {Spread.Of(game)} ms, (a) replay {Spread.Of(replay)} ms, (b) plain quads {Spread.Of(plainMs)} ms");
         Console.WriteLine($"  ratio game / replay:      {Spread.Of(toReplay)}");
         Console.WriteLine($"  ratio game / plain quads: {Spread.Of(toPlain)}");

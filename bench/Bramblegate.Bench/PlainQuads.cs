@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Bramblegate.Bench;
 
 /// <summary>
-/// The quads of a recorded frame drawn plainly: every textured quad, rectangle and line becomes one
+/// The quads of a recorded frame drawn plainly: every textured quad and rectangle becomes one
 /// <c>DrawTexturePro</c> with the same texture, rectangles and tint, in one run with no clip, matrix or
 /// blend changes between them. Vertex-by-vertex runs (pie fills) are left out and counted.
 /// </summary>
@@ -28,13 +28,6 @@ internal sealed class PlainQuads
             {
                 case CallKind.TexturePro: _quads.Add(c); break;
                 case CallKind.RectangleRec: _quads.Add(new RecordedCall(CallKind.TexturePro, atlas, white, c.Dest, Vector2.Zero, 0, c.Color)); break;
-                case CallKind.LineEx:
-                    var a = new Vector2(c.Dest.X, c.Dest.Y);
-                    var along = new Vector2(c.Dest.Width, c.Dest.Height) - a;
-                    float degrees = MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
-                    _quads.Add(new RecordedCall(CallKind.TexturePro, atlas, white, new Rectangle(a.X, a.Y, along.Length(), c.Rotation),
-                        new Vector2(0, c.Rotation / 2), degrees, c.Color));
-                    break;
                 case CallKind.BeginQuads: VertexRunsLeftOut++; break;
             }
         }

@@ -6,14 +6,14 @@ namespace Bramblegate.Desktop.Rendering;
 
 public enum CallKind : byte
 {
-    TexturePro, RectangleRec, LineEx, BeginScissor, EndScissor, BeginBlend, EndBlend,
+    TexturePro, RectangleRec, BeginScissor, EndScissor, BeginBlend, EndBlend,
     PushMatrix, PopMatrix, Translate, Scale, BeginQuads, Vertex, EndQuads, BeginTexture, EndTexture, Clear,
 }
 
 /// <summary>
-/// One kept Raylib call with its arguments. The fields mean what the call needs: a line keeps its ends
-/// in <see cref="Dest"/> (x, y, then x, y) and its width in <see cref="Rotation"/>; a scissor its box in
-/// <see cref="Dest"/>; a vertex its texture coordinates and position in <see cref="Dest"/>.
+/// One kept Raylib call with its arguments. The fields mean what the call needs: a scissor keeps its box
+/// in <see cref="Dest"/>, a vertex its texture coordinates and position in <see cref="Dest"/>, a blend
+/// mode its number in <see cref="Rotation"/>.
 /// </summary>
 public readonly record struct RecordedCall(CallKind Kind, Texture2D Texture = default, Rectangle Source = default,
     Rectangle Dest = default, Vector2 Origin = default, float Rotation = 0, Color Color = default)
@@ -64,7 +64,6 @@ public sealed class CallRecording
             {
                 case CallKind.TexturePro: DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Color); break;
                 case CallKind.RectangleRec: DrawRectangleRec(c.Dest, c.Color); break;
-                case CallKind.LineEx: DrawLineEx(new Vector2(c.Dest.X, c.Dest.Y), new Vector2(c.Dest.Width, c.Dest.Height), c.Rotation, c.Color); break;
                 case CallKind.BeginScissor: BeginScissorMode((int)c.Dest.X, (int)c.Dest.Y, (int)c.Dest.Width, (int)c.Dest.Height); break;
                 case CallKind.EndScissor: EndScissorMode(); break;
                 case CallKind.BeginBlend: BeginBlendMode((BlendMode)(int)c.Rotation); break;

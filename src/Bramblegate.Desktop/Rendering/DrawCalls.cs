@@ -26,12 +26,6 @@ internal sealed class DrawCalls
         DrawRectangleRec(rect, color);
     }
 
-    public void LineEx(Vector2 a, Vector2 b, float width, Color color)
-    {
-        Recording?.Add(new RecordedCall(CallKind.LineEx, default, default, new Rectangle(a.X, a.Y, b.X, b.Y), default, width, color));
-        DrawLineEx(a, b, width, color);
-    }
-
     public void BeginScissor(int x, int y, int width, int height)
     {
         Recording?.Add(new RecordedCall(CallKind.BeginScissor, default, default, new Rectangle(x, y, width, height), default, 0, default));
