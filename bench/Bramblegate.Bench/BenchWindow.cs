@@ -17,6 +17,7 @@ internal sealed class BenchWindow : IDisposable
     public readonly SpriteAtlas Atlas;
     public readonly AtlasTexture Texture;
     public readonly SceneRenderer Renderer;
+    public readonly TextPainter Text;
     public readonly World World;
     private readonly FontSet _fonts;
 
@@ -29,9 +30,13 @@ internal sealed class BenchWindow : IDisposable
         Rlgl.DisableBackfaceCulling();
         _fonts = FontSet.Load(FontLocator.Locate(null, FontLocator.SystemFolders()));
         Texture = new AtlasTexture(Atlas);
-        Renderer = new SceneRenderer(Texture, new TextPainter(_fonts));
-        World = new World(new WorldOptions { ScreenWidth = 1280, ScreenHeight = 720, RandomSeed = 7 });
+        Text = new TextPainter(_fonts);
+        Renderer = new SceneRenderer(Texture, Text);
+        World = NewWorld();
     }
+
+    /// <summary>Another empty world of the window's size (one per scene a benchmark builds).</summary>
+    public static World NewWorld() => new(new WorldOptions { ScreenWidth = 1280, ScreenHeight = 720, RandomSeed = 7 });
 
     public void Dispose()
     {

@@ -17,98 +17,186 @@ using static Raylib_cs.Raylib;
 namespace Bramblegate.Bench;
 
 /// <summary>
-/// A busy battle drawn by the game's renderer with the game's art: the ground and a road, 500 enemies
+/// A busy battle drawn by the game's renderer with the game's art: the ground and a road, N enemies
 /// of every kind walking (each with its hit-point bar, fliers with a shadow), 40 towers with their
 /// figures and shadows, 120 effects and projectiles, lightning, world texts and a heads-up display.
-/// The same window then draws the same number of textured quads from the same atlas in a bare loop.
-/// Reports both frame times and their ratio. Needs a display (run under xvfb-run).
+/// Against it, in the same window and interleaved block by block so drift touches all three alike:
+/// (a) a replay of exactly the Raylib calls the renderer made in a frame, recorded just before, and
+/// (b) the same quads drawn plainly (<see cref="PlainQuads"/>). Prints each figure's min / median / max
+/// over the rounds, and both ratios per round. Needs a display (run under xvfb-run).
+/// Usage: busy [ENEMIES...] [--rounds N] (default 500 enemies, 15 rounds).
 /// </summary>
 public static class BusySceneBenchmark
 {
-    private const int Enemies = 500, Towers = 40, Effects = 120, Warmup = 120, Measured = 600;
+    private const int Towers = 40, Effects = 120, FramesPerBlock = 20;
+    private const double WarmupSeconds = 3;
 
     public static int Run(string[] args)
     {
-        var window = new BenchWindow("Bramblegate busy scene benchmark");
-        var world = window.World;
-        var drawn = Populate(world);
-
-        // The game: update and draw.
-        var ours = new Stopwatch();
-        var update = new Stopwatch();
-        for (int frame = 0; frame < Warmup + Measured; frame++)
+        var sizes = new List<int>();
+        int rounds = 15;
+        for (int i = 0; i < args.Length; i++)
         {
-            if (frame == Warmup) { ours.Reset(); update.Reset(); }
-            update.Start();
+            if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[++i], out var r) && r > 0) rounds = r;
+            else if (int.TryParse(args[i], out var n) && n >= 0) sizes.Add(n);
+            else { Console.Error.WriteLine($"busy: '{args[i]}' is not a number of enemies (usage: busy [ENEMIES...] [--rounds N])"); return 2; }
+        }
+        if (sizes.Count == 0) sizes.Add(500);
+
+        var window = new BenchWindow("Bramblegate busy scene benchmark");
+        try
+        {
+            foreach (var enemies in sizes) Measure(window, enemies, rounds);
+        }
+        finally
+        {
+            window.Dispose();
+        }
+        return 0;
+    }
+
+    private static void Measure(BenchWindow window, int enemies, int rounds)
+    {
+        var world = BenchWindow.NewWorld();
+        int drawn = Populate(world, enemies);
+        var recording = new CallRecording();
+        var plain = new PlainQuads();
+        var calls = window.Renderer.Calls;
+
+        void GameFrame()
+        {
             world.Frame(1.0 / 60);
-            update.Stop();
-            ours.Start();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
             window.Renderer.Draw(world, Vector2.Zero);
             EndDrawing();
-            ours.Stop();
         }
-        int items = CountDrawn(world);
-
-        // The bare loop: as many quads, of the same sizes, from the same texture, in one batch.
-        var quads = BareQuads(world, window.Atlas, items);
-        var bare = new Stopwatch();
-        for (int frame = 0; frame < Warmup + Measured; frame++)
+        void ReplayFrame()
         {
-            if (frame == Warmup) bare.Reset();
-            bare.Start();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
-            for (int i = 0; i < quads.Length; i++)
-            {
-                var q = quads[i];
-                DrawTexturePro(window.Texture.Texture, q.Source, q.Dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-            }
+            recording.Replay();
             EndDrawing();
-            bare.Stop();
         }
-        window.Dispose();
-
-        double oursMs = ours.Elapsed.TotalMilliseconds / Measured, bareMs = bare.Elapsed.TotalMilliseconds / Measured;
-        Console.WriteLine($"busy scene: {Enemies} enemies, {Towers} towers, {Effects} effects, {drawn} drawables ({items} showing)");
-        Console.WriteLine($"  game renderer: {oursMs:0.00} ms/frame draw, {update.Elapsed.TotalMilliseconds / Measured:0.00} ms/frame update");
-        Console.WriteLine($"  bare loop of {quads.Length} quads: {bareMs:0.00} ms/frame");
-        Console.WriteLine($"  ratio (game draw / bare draw): {oursMs / bareMs:0.00}");
-        return 0;
-    }
-
-    private readonly record struct Quad(Rectangle Source, Rectangle Dest);
-
-    private static int CountDrawn(World world)
-    {
-        var r = world.Rendering;
-        int n = r.Lines.Count + r.Texts.Count;
-        foreach (var s in r.Sprites) if (s.Sprite != null) n++;
-        return n;
-    }
-
-    /// <summary>One quad per showing drawable, sized as the renderer draws it, spread over the screen.</summary>
-    private static Quad[] BareQuads(World world, SpriteAtlas atlas, int count)
-    {
-        var camera = world.Rendering.MainCamera!;
-        float ppu = camera.PixelsPerUnit;
-        var list = new List<Quad>(count);
-        var random = new Random(3);
-        foreach (var s in world.Rendering.Sprites)
+        void PlainFrame()
         {
-            if (s.Sprite == null) continue;
-            var e = atlas.Get(s.Sprite);
-            var size = s.Size ?? new Vector2(s.Sprite.Width, s.Sprite.Height);
-            float w = size.X * ppu, h = size.Y * ppu;
-            list.Add(new Quad(new Rectangle(e.X, e.Y, e.Width, e.Height), new Rectangle(random.Next(1280), random.Next(720), w, h)));
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            plain.Draw();
+            EndDrawing();
         }
-        var white = atlas.White;
-        while (list.Count < count) list.Add(new Quad(new Rectangle(white.X, white.Y, 2, 2), new Rectangle(random.Next(1280), random.Next(720), 40, 4)));
-        return list.ToArray();
+        void Record()
+        {
+            recording.Clear();
+            calls.Recording = recording;
+            GameFrame();
+            calls.Recording = null;
+            plain.Take(recording, window.Texture.Texture, window.Texture.WhiteTexel);
+        }
+
+        // Warm up all three until the runtime has recompiled the hot code with full optimisation.
+        Record();
+        var warmup = Stopwatch.StartNew();
+        while (warmup.Elapsed.TotalSeconds < WarmupSeconds) { GameFrame(); ReplayFrame(); PlainFrame(); }
+
+        var game = new List<double>();
+        var replay = new List<double>();
+        var plainMs = new List<double>();
+        var update = new List<double>();
+        var drawCpu = new List<double>();
+        var replayCpu = new List<double>();
+        var toReplay = new List<double>();
+        var toPlain = new List<double>();
+        var cpuToReplay = new List<double>();
+        long allocated = 0, gameFrames = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            Record();
+            double g = 0, r = 0, p = 0, updateMs = 0, drawMs = 0, replayMs = 0;
+            // Each round runs the three blocks in another order, so none always follows the same one.
+            for (int k = 0; k < 3; k++)
+            {
+                switch ((round + k) % 3)
+                {
+                    case 0:
+                        long before = GC.GetAllocatedBytesForCurrentThread();
+                        g = Block(() =>
+                        {
+                            double t0 = ThreadClock.Milliseconds;
+                            world.Frame(1.0 / 60);
+                            double t1 = ThreadClock.Milliseconds;
+                            BeginDrawing();
+                            ClearBackground(Raylib_cs.Color.Black);
+                            window.Renderer.Draw(world, Vector2.Zero);
+                            double t2 = ThreadClock.Milliseconds;
+                            EndDrawing();
+                            updateMs += t1 - t0;
+                            drawMs += t2 - t1;
+                        });
+                        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                        gameFrames += FramesPerBlock;
+                        break;
+                    case 1:
+                        r = Block(() =>
+                        {
+                            double t1 = ThreadClock.Milliseconds;
+                            BeginDrawing();
+                            ClearBackground(Raylib_cs.Color.Black);
+                            recording.Replay();
+                            double t2 = ThreadClock.Milliseconds;
+                            EndDrawing();
+                            replayMs += t2 - t1;
+                        });
+                        break;
+                    default: p = Block(PlainFrame); break;
+                }
+            }
+            updateMs /= FramesPerBlock; drawMs /= FramesPerBlock; replayMs /= FramesPerBlock;
+            game.Add(g); replay.Add(r); plainMs.Add(p);
+            update.Add(updateMs); drawCpu.Add(drawMs); replayCpu.Add(replayMs);
+            toReplay.Add(g / r); toPlain.Add(g / p); cpuToReplay.Add((updateMs + drawMs) / replayMs);
+        }
+
+        // How much of the renderer's time is reaching the objects: gathering the order right after an
+        // update (objects out of the cache) against gathering it again at once.
+        var cold = new List<double>();
+        var warm = new List<double>();
+        var order = new DrawOrder();
+        for (int i = 0; i < rounds; i++)
+        {
+            GameFrame();
+            world.Frame(1.0 / 60);
+            double t0 = ThreadClock.Milliseconds;
+            order.Collect(world.Rendering);
+            double t1 = ThreadClock.Milliseconds;
+            order.Collect(world.Rendering);
+            double t2 = ThreadClock.Milliseconds;
+            cold.Add(t1 - t0);
+            warm.Add(t2 - t1);
+        }
+
+        int atlasQuads = recording.QuadsFrom(window.Texture.Texture.Id);
+        int glyphQuads = recording.CountOf(CallKind.TexturePro) - atlasQuads;
+        Console.WriteLine($"busy scene: {enemies} enemies, {Towers} towers, {Effects} effects, {drawn} drawables; {rounds} rounds of {FramesPerBlock} frames per block; min / median / max");
+        Console.WriteLine($"  one frame's calls: {recording.Count} ({atlasQuads} atlas quads, {glyphQuads} glyph quads, {recording.CountOf(CallKind.RectangleRec)} rectangles, {recording.CountOf(CallKind.BeginScissor)} clips); plain quads: {plain.Count} ({plain.VertexRunsLeftOut} pie fills left out)");
+        Console.WriteLine($"  frame, wall clock:   game (update and draw) {Spread.Of(game)} ms, (a) replay {Spread.Of(replay)} ms, (b) plain quads {Spread.Of(plainMs)} ms");
+        Console.WriteLine($"  ratio game / replay:      {Spread.Of(toReplay)}");
+        Console.WriteLine($"  ratio game / plain quads: {Spread.Of(toPlain)}");
+        Console.WriteLine($"  this thread's processor time up to the flush: update {Spread.Of(update)} ms, renderer {Spread.Of(drawCpu)} ms, replay {Spread.Of(replayCpu)} ms");
+        Console.WriteLine($"  ratio (update + renderer) / replay, processor time: {Spread.Of(cpuToReplay)}");
+        Console.WriteLine($"  gathering the drawing order, processor time: right after an update {Spread.Of(cold, "0.000")} ms, again at once {Spread.Of(warm, "0.000")} ms");
+        Console.WriteLine($"  allocated per game frame: {allocated / (double)Math.Max(1, gameFrames):0} B");
     }
 
-    private static int Populate(World world)
+    /// <summary>Wall-clock milliseconds per frame over one block of frames.</summary>
+    private static double Block(Action frame)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < FramesPerBlock; i++) frame();
+        return (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency / FramesPerBlock;
+    }
+
+    private static int Populate(World world, int enemies)
     {
         var camera = world.Create("Camera").AddComponent<Camera>();
         camera.IsMain = true;
@@ -118,12 +206,13 @@ public static class BusySceneBenchmark
         var ground = world.Create("Ground").AddComponent<SpriteRenderer>();
         ground.Sprite = new Sprite(MapTheme.Of(KIND_OF_MAPS.GlassMap).BackgroundSprite, 2 * LevelBuilder.FieldHalfWidth + 1, 2 * LevelBuilder.FieldHalfHeight + 1);
         ground.SortingOrder = -100;
+        ground.Opaque = true;   // as the level's own ground
         var road = new LevelAsset.RoadAsset { Points = [new(-9.6f, 2), new(-6, 2), new(-4, -1.5f), new(-0.5f, -1.5f), new(1, 1.8f), new(4.5f, 1.8f), new(6, -1), new(9.6f, -1)] };
         var level = world.Create("Level");
         RoadPicture.Build(world, level.Transform, KIND_OF_MAPS.GlassMap, [road], LevelBuilder.RoadWidth);
 
         var kinds = EnumNames<ENEMY>.Values;
-        for (int i = 0; i < Enemies; i++)
+        for (int i = 0; i < enemies; i++)
         {
             var kind = kinds[i % kinds.Length];
             var name = EnumNames<ENEMY>.Names[(int)kind];

@@ -40,8 +40,8 @@ internal static class EngineFrameBench
     {
         var r = FrameMeter.Measure(host);
         Console.WriteLine($"{title}");
-        Console.WriteLine($"  {r.BestNsPerFrame / Objects:F2} ns per object per frame (best round; median {r.MedianNsPerFrame / Objects:F2}), " +
-                          $"{r.BestNsPerFrame / 1000:F1} us per frame, {r.BytesPerFrame:F1} bytes allocated per frame");
+        Console.WriteLine($"  {r.Spread(Objects, "F2")} ns per object per frame (min / median / max of the rounds), " +
+                          $"{r.Spread(1000, "F1")} us per frame, {r.BytesPerFrame:F1} bytes allocated per frame");
     }
 
     private sealed class Ticker : Component

@@ -12,7 +12,15 @@ namespace Bramblegate.Bench;
 /// </summary>
 internal static class FrameMeter
 {
-    public readonly record struct Result(double BestNsPerFrame, double MedianNsPerFrame, double BytesPerFrame, long FramesMeasured);
+    public readonly record struct Result(double BestNsPerFrame, double MedianNsPerFrame, double BytesPerFrame, long FramesMeasured)
+    {
+        /// <summary>The slowest round, for the spread beside the best and the median.</summary>
+        public double WorstNsPerFrame { get; init; }
+
+        /// <summary>Nanoseconds per frame, min / median / max over the rounds, each divided by <paramref name="per"/>.</summary>
+        public string Spread(double per = 1, string number = "F0") =>
+            $"{(BestNsPerFrame / per).ToString(number)} / {(MedianNsPerFrame / per).ToString(number)} / {(WorstNsPerFrame / per).ToString(number)}";
+    }
 
     private const double WarmupSeconds = 2.0;
     private const double RoundSeconds = 0.25;
@@ -50,7 +58,7 @@ internal static class FrameMeter
         }
         Array.Sort(perRound);
         long frames = Rounds * (long)framesPerRound;
-        return new Result(perRound[0], perRound[Rounds / 2], allocated / (double)frames, frames);
+        return new Result(perRound[0], perRound[Rounds / 2], allocated / (double)frames, frames) { WorstNsPerFrame = perRound[^1] };
     }
 
     public static HeadlessHost NewHost()

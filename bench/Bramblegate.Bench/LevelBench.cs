@@ -13,6 +13,10 @@ using Bramblegate.Level.Pools;
 /// <summary>
 /// A starter level with 1,000 enemies walking on the headless host: microseconds per frame for the
 /// enemy walk, for the towers' targeting search and for the whole frame, and the bytes each allocates.
+/// Each figure is warmed up until a further block of warm-up no longer changes it (the runtime
+/// recompiles hot code with full optimisation only after it has run for a while), then measured over
+/// nine blocks, min / median / max; the enemies are put back in their places before every block, so
+/// every block measures the same crowd.
 /// </summary>
 internal static class LevelBench
 {
@@ -30,11 +34,16 @@ internal static class LevelBench
 
             // Spread them along the whole road, as a long wave would be (each stands on its own stretch).
             var road = level.LIST_THE_ROAD[0];
-            var rng = new Random(5);
             var sent = BenchGameplay.SendOnto(road, level.LIST_CONFIG_ENEMY_FOR_LEVEL, Enemies);
             // Place them after their first frames.
             host.Frame();
-            foreach (var e in sent) PlaceAlong(e.m_EnemyMove!, road, (float)rng.NextDouble());
+            void Place()
+            {
+                var places = new Random(5);
+                foreach (var e in sent)
+                    if (e.GameObject.ActiveInHierarchy) PlaceAlong(e.m_EnemyMove!, road, (float)places.NextDouble());
+            }
+            Place();
             host.Advance(1.5);
 
             var live = LiveMovers();
@@ -45,7 +54,7 @@ internal static class LevelBench
             Measure("enemy walk (all enemies, one frame)", Frames, () =>
             {
                 for (int i = 0; i < live.Count; i++) live[i].Walk(dt);
-            });
+            }, Place);
 
             // The targeting search from every building point of the level, as its tower would run it.
             var towers = BuildingPoints();
@@ -58,7 +67,7 @@ internal static class LevelBench
             });
             Measure("one targeting search", Frames * 50, () => pools.FindNearestEnemy(towers[0], 3f, TheEnumManager.ENEMY_KIND.Infantry));
 
-            Measure("whole frame (walk, animators, effects, triggers, timers)", Frames, host.Frame);
+            Measure("whole frame (walk, animators, effects, triggers, timers)", Frames, host.Frame, Place);
             Console.WriteLine($"enemies still walking: {LiveMovers().Count}; searches that found a target: {found}");
         });
     }
@@ -104,14 +113,43 @@ internal static class LevelBench
         return list;
     }
 
-    private static void Measure(string name, int runs, Action action)
+    private const double SteadyWithin = 0.08, MinimumWarmupSeconds = 1.5, MaximumWarmupSeconds = 12;
+    private const int SteadyBlocks = 3, MeasuredBlocks = 9;
+
+    private static void Measure(string name, int runs, Action action, Action? reset = null)
     {
-        for (int i = 0; i < Math.Min(runs, 30); i++) action();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        // Warm up until three blocks in a row agree with the one before within 8 %, and for long enough
+        // that the runtime's second, optimising compilation has happened.
+        var warm = Stopwatch.StartNew();
+        double previous = double.NaN;
+        int steady = 0, warmBlocks = 0;
+        while (warm.Elapsed.TotalSeconds < MaximumWarmupSeconds && (steady < SteadyBlocks || warm.Elapsed.TotalSeconds < MinimumWarmupSeconds))
+        {
+            reset?.Invoke();
+            double t = Block(runs, action);
+            steady = Math.Abs(t - previous) <= SteadyWithin * previous ? steady + 1 : 0;
+            previous = t;
+            warmBlocks++;
+        }
+        var perRun = new double[MeasuredBlocks];
+        long bytes = 0;
+        for (int b = 0; b < MeasuredBlocks; b++)
+        {
+            reset?.Invoke();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            perRun[b] = Block(runs, action);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        string settled = steady >= SteadyBlocks ? "steady" : "still moving";
+        Console.WriteLine($"{name}: {Spread.Of(perRun)} us per run (min / median / max of {MeasuredBlocks} blocks of {runs}), " +
+            $"{bytes / (double)(runs * MeasuredBlocks):F1} bytes per run; warmed {warmBlocks} blocks in {warm.Elapsed.TotalSeconds:0.0} s ({settled})");
+    }
+
+    /// <summary>Microseconds per run over one block of runs.</summary>
+    private static double Block(int runs, Action action)
+    {
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < runs; i++) action();
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{name}: {watch.Elapsed.TotalMicroseconds / runs:F2} us per run, {bytes / (double)runs:F1} bytes per run");
+        return (Stopwatch.GetTimestamp() - start) * 1e6 / Stopwatch.Frequency / runs;
     }
 }

@@ -1,7 +1,7 @@
 using Bramblegate.Bench;
 
 // Usage: dotnet run -c Release --project bench/Bramblegate.Bench -- <name> [arguments]
-// "all" runs every headless benchmark; "render", "busy" and "startup" need a display (run them under xvfb-run).
+// "all" runs every headless benchmark; "render", "busy", "menu" and "startup" need a display (run them under xvfb-run).
 var headless = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["engine"] = EngineFrameBench.Run,
@@ -23,6 +23,7 @@ if (which.Equals("render", StringComparison.OrdinalIgnoreCase)) return RenderBen
 if (which.Equals("levels", StringComparison.OrdinalIgnoreCase)) { LevelRunBench.Run(args[1..]); return 0; }
 if (which.Equals("busy", StringComparison.OrdinalIgnoreCase)) return BusySceneBenchmark.Run(args[1..]);
 if (which.Equals("startup", StringComparison.OrdinalIgnoreCase)) return StartupBenchmark.Run(args[1..]);
+if (which.Equals("menu", StringComparison.OrdinalIgnoreCase)) return MenuBenchmark.Run(args[1..]);
 if (which.Equals("all", StringComparison.OrdinalIgnoreCase))
 {
     foreach (var run in headless.Values) run();

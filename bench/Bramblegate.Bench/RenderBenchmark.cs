@@ -17,34 +17,48 @@ public static class RenderBenchmark
     public static int Run(string[] args)
     {
         int sprites = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
-        const int warmup = 60, measured = 600;
+        const int warmup = 240, measured = 600;
 
         var window = new BenchWindow("Bramblegate render benchmark");
         var world = window.World;
         Populate(world, sprites);
 
-        var draw = new Stopwatch();
-        var submit = new Stopwatch();
-        var update = new Stopwatch();
-        long allocatedBefore = 0;
-        for (int frame = 0; frame < warmup + measured; frame++)
+        // Warm-up, then blocks of frames: each figure is min / median / max over the blocks.
+        const int blocks = 10, perBlock = measured / blocks;
+        void Frame(ref double updateMs, ref double submitMs)
         {
-            if (frame == warmup) { draw.Reset(); submit.Reset(); update.Reset(); allocatedBefore = GC.GetAllocatedBytesForCurrentThread(); }
-            update.Start();
+            long t0 = Stopwatch.GetTimestamp();
             world.Frame(1.0 / 60);
-            update.Stop();
-            draw.Start();
+            long t1 = Stopwatch.GetTimestamp();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.Black);
-            submit.Start();
+            long t2 = Stopwatch.GetTimestamp();
             window.Renderer.Draw(world, Vector2.Zero);
-            submit.Stop();
+            long t3 = Stopwatch.GetTimestamp();
             EndDrawing();
-            draw.Stop();
+            updateMs += (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+            submitMs += (t3 - t2) * 1000.0 / Stopwatch.Frequency;
+        }
+        double ignoredU = 0, ignoredS = 0;
+        for (int frame = 0; frame < warmup; frame++) Frame(ref ignoredU, ref ignoredS);
+        var draw = new List<double>();
+        var submit = new List<double>();
+        var update = new List<double>();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int b = 0; b < blocks; b++)
+        {
+            double u = 0, s = 0;
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < perBlock; i++) Frame(ref u, ref s);
+            double whole = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
+            draw.Add((whole - u) / perBlock);
+            submit.Add(s / perBlock);
+            update.Add(u / perBlock);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         window.Dispose();
-        Console.WriteLine($"render: {sprites} sprites, {measured} frames: draw {draw.Elapsed.TotalMilliseconds / measured:0.00} ms/frame (of which building the batch {submit.Elapsed.TotalMilliseconds / measured:0.00} ms), update {update.Elapsed.TotalMilliseconds / measured:0.00} ms/frame, {allocated / measured} bytes allocated/frame");
+        Console.WriteLine($"render: {sprites} sprites, {blocks} blocks of {perBlock} frames, min / median / max: draw {Spread.Of(draw)} ms/frame " +
+            $"(of which building the batch {Spread.Of(submit)} ms), update {Spread.Of(update)} ms/frame, {allocated / (blocks * perBlock)} bytes allocated/frame");
         return 0;
     }
 

@@ -18,7 +18,7 @@ internal static class RepeatingCallBench
         }
         var r = FrameMeter.Measure(host);
         Console.WriteLine("calls: 200 pending repeating calls");
-        Console.WriteLine($"  {r.BestNsPerFrame:F0} ns per frame (best round; median {r.MedianNsPerFrame:F0}), " +
+        Console.WriteLine($"  {r.Spread()} ns per frame (min / median / max of the rounds), " +
                           $"{r.BytesPerFrame:F1} bytes allocated per frame, {Caller.Total} calls made in all");
     }
 

@@ -18,7 +18,7 @@ internal static class SequenceBench
         }
         var r = FrameMeter.Measure(host);
         Console.WriteLine("sequences: 200 running step sequences waiting on game time");
-        Console.WriteLine($"  {r.BestNsPerFrame:F0} ns per frame (best round; median {r.MedianNsPerFrame:F0}), " +
+        Console.WriteLine($"  {r.Spread()} ns per frame (min / median / max of the rounds), " +
                           $"{r.BytesPerFrame:F1} bytes allocated per frame, {Spawner.Total} steps in all");
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Bramblegate.Engine.Rendering;
-using static Raylib_cs.Raylib;
 using EColor = Bramblegate.Engine.Rendering.Color;
 using RColor = Raylib_cs.Color;
 
@@ -17,7 +16,14 @@ internal sealed class Draw2D
     private readonly AtlasTexture _texture;
     private readonly Stack<Rect> _clips = new();
 
-    public Draw2D(AtlasTexture texture) => _texture = texture;
+    public Draw2D(AtlasTexture texture, DrawCalls calls)
+    {
+        _texture = texture;
+        Calls = calls;
+    }
+
+    /// <summary>The Raylib calls every pass draws through.</summary>
+    public DrawCalls Calls { get; }
 
     public SpriteAtlas Atlas => _texture.Atlas;
 
@@ -27,10 +33,13 @@ internal sealed class Draw2D
     /// <summary>The game's whole screen; clips never reach beyond it.</summary>
     public Rect Screen { get; set; }
 
-    public void Sprite(AtlasEntry e, Rectangle dest, Vector2 origin, float rotation, EColor tint, bool flipX = false, bool flipY = false)
+    public void Sprite(AtlasEntry e, Rectangle dest, Vector2 origin, float rotation, EColor tint, bool flipX = false, bool flipY = false) =>
+        Sprite(e, dest, origin, rotation, ToRaylib(tint), flipX, flipY);
+
+    public void Sprite(AtlasEntry e, Rectangle dest, Vector2 origin, float rotation, RColor tint, bool flipX = false, bool flipY = false)
     {
         var src = new Rectangle(e.X, e.Y, flipX ? -e.Width : e.Width, flipY ? -e.Height : e.Height);
-        DrawTexturePro(_texture.Texture, src, dest, origin, rotation, ToRaylib(tint));
+        Calls.TexturePro(_texture.Texture, src, dest, origin, rotation, tint);
     }
 
     /// <summary>A framed picture stretched to the box with its border kept at <paramref name="borderScale"/> × its atlas size.</summary>
@@ -53,7 +62,7 @@ internal sealed class Draw2D
                 var dest = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
                 if (dest.Width <= 0 || dest.Height <= 0) continue;
                 var src = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-                DrawTexturePro(tex, src, dest, Vector2.Zero, 0, color);
+                Calls.TexturePro(tex, src, dest, Vector2.Zero, 0, color);
             }
     }
 
@@ -71,9 +80,7 @@ internal sealed class Draw2D
         int steps = Math.Max(1, (int)MathF.Ceiling(64 * amount));
         // Each slice is a quad with its last corner doubled: staying in quad mode keeps the
         // atlas bound and the batch unbroken (a change of mode would start a new draw call).
-        Rlgl.SetTexture(_texture.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Calls.BeginQuads(_texture.Texture, c);
         for (int i = 0; i < steps; i++)
         {
             float a0 = amount * i / steps, a1 = amount * (i + 1) / steps;
@@ -84,8 +91,7 @@ internal sealed class Draw2D
             Vertex(e, box, x1, y1, size);
             Vertex(e, box, x1, y1, size);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Calls.EndQuads();
     }
 
     /// <summary>
@@ -101,19 +107,28 @@ internal sealed class Draw2D
         return (0.5f + dx / m * 0.5f, 0.5f + dy / m * 0.5f);
     }
 
-    private static void Vertex(AtlasEntry e, Rect box, float fx, float fy, float atlasSize)
-    {
-        Rlgl.TexCoord2f((e.X + fx * e.Width) / atlasSize, (e.Y + fy * e.Height) / atlasSize);
-        Rlgl.Vertex2f(box.X + fx * box.W, box.Y + fy * box.H);
-    }
+    private void Vertex(AtlasEntry e, Rect box, float fx, float fy, float atlasSize) =>
+        Calls.Vertex((e.X + fx * e.Width) / atlasSize, (e.Y + fy * e.Height) / atlasSize, box.X + fx * box.W, box.Y + fy * box.H);
 
     public void Rectangle(Rect r, EColor color)
     {
         if (color.A <= 0 || r.W <= 0 || r.H <= 0) return;
-        DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), ToRaylib(color));
+        Calls.RectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), ToRaylib(color));
     }
 
-    public void Line(Vector2 a, Vector2 b, float width, EColor color) => DrawLineEx(a, b, Math.Max(1f, width), ToRaylib(color));
+    /// <summary>
+    /// A line as one quad from the atlas's white block, so it stays in the sprites' batch (Raylib's own
+    /// line call draws triangles, and each change between triangles and quads starts another draw call).
+    /// </summary>
+    public void Line(Vector2 a, Vector2 b, float width, EColor color)
+    {
+        width = Math.Max(1f, width);
+        var along = b - a;
+        float length = along.Length();
+        if (length <= 0) return;
+        float degrees = MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
+        Calls.TexturePro(_texture.Texture, _texture.WhiteTexel, new Rectangle(a.X, a.Y, length, width), new Vector2(0, width / 2), degrees, ToRaylib(color));
+    }
 
     public void Circle(Vector2 centre, float radius, EColor color)
     {
@@ -151,8 +166,8 @@ internal sealed class Draw2D
         // Scissor works in window pixels: shift by the picture's place in the window.
         int x = (int)MathF.Floor(r.X + Origin.X), y = (int)MathF.Floor(r.Y + Origin.Y);
         int w = (int)MathF.Ceiling(r.Right + Origin.X) - x, h = (int)MathF.Ceiling(r.Bottom + Origin.Y) - y;
-        EndScissorMode();
-        BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
+        Calls.EndScissor();
+        Calls.BeginScissor(x, y, Math.Max(0, w), Math.Max(0, h));
     }
 
     public static RColor ToRaylib(EColor c) => Text.TextPainter.ToRaylib(c);

@@ -1,6 +1,5 @@
-using Bramblegate.Engine.Core;
+using System.Numerics;
 using Bramblegate.Engine.Rendering;
-using Bramblegate.Engine.Timing;
 
 namespace Bramblegate.Desktop.Rendering;
 
@@ -10,29 +9,69 @@ public enum DrawKind : byte { Sprite, Line, Text }
 public readonly record struct DrawItem(DrawKind Kind, int Index, int SortingOrder, float Z, int Sequence);
 
 /// <summary>
+/// What drawing one sprite needs, read from its renderer and transform while the order is gathered, so
+/// the drawing itself walks this array instead of the objects. Sizes are in world units.
+/// </summary>
+internal struct SpriteDraw
+{
+    public Vector3 Position;
+    public float Width, Height, PivotX, PivotY, Rotation;
+    public bool FlipX, FlipY, Opaque;
+    public Raylib_cs.Color Tint;
+    public AtlasEntry Entry;
+}
+
+/// <summary>
 /// The drawing order of the play field: ascending sorting order; within one order, larger z first
-/// (so smaller z ends up in front); then the order things were shown in. Reuses its buffer, so
-/// collecting and sorting every frame allocates nothing once it has grown.
+/// (so smaller z ends up in front); then the order things were shown in. Each item's place is packed
+/// into one 128-bit number (sorting order, z, then the item's own number), so sorting compares plain
+/// integers. Reuses its buffers, so collecting and sorting every frame allocates nothing once they have grown.
 /// </summary>
 public sealed class DrawOrder
 {
-    private static readonly ItemComparer Comparer = new();
     private DrawItem[] _items = new DrawItem[256];
+    private UInt128[] _keys = new UInt128[256];
+    private SpriteDraw[] _sprites = new SpriteDraw[256];
 
     public int Count { get; private set; }
 
-    public DrawItem this[int i] => _items[i];
+    public DrawItem this[int i] => _items[(int)(uint)_keys[i]];
+
+    /// <summary>What the sprite at place <paramref name="i"/> of the order needs to be drawn (gathered with the pictures only).</summary>
+    internal ref readonly SpriteDraw SpriteAt(int i) => ref _sprites[(int)(uint)_keys[i]];
 
     /// <summary>Gathers the showing sprites, lines and world texts, then sorts them.</summary>
-    public void Collect(RenderRegistry registry)
+    public void Collect(RenderRegistry registry) => Collect(registry, null);
+
+    /// <summary>As <see cref="Collect(RenderRegistry)"/>, gathering what each sprite needs to be drawn as well.</summary>
+    internal void Collect(RenderRegistry registry, SpriteEntries? pictures)
     {
         Count = 0;
         var sprites = registry.Sprites;
         for (int i = 0; i < sprites.Count; i++)
         {
             var s = sprites[i];
-            if (s.Sprite == null || s.Color.A <= 0) continue;
-            Add(new DrawItem(DrawKind.Sprite, i, s.SortingOrder, s.Transform.Position.Z, Count));
+            var sprite = s.Sprite;
+            var color = s.Color;
+            if (sprite == null || color.A <= 0) continue;
+            var t = s.Transform;
+            var position = t.Position;
+            int at = Add(DrawKind.Sprite, i, s.SortingOrder, position.Z);
+            if (pictures == null) continue;
+            ref var d = ref _sprites[at];
+            var scale = t.LossyScale;
+            var size = s.Size ?? new Vector2(sprite.Width, sprite.Height);
+            d.Position = position;
+            d.Width = size.X * Math.Abs(scale.X);
+            d.Height = size.Y * Math.Abs(scale.Y);
+            d.FlipX = s.FlipX ^ (scale.X < 0);
+            d.FlipY = s.FlipY ^ (scale.Y < 0);
+            d.PivotX = d.FlipX ? 1 - sprite.Pivot.X : sprite.Pivot.X;
+            d.PivotY = d.FlipY ? sprite.Pivot.Y : 1 - sprite.Pivot.Y;
+            d.Rotation = -t.WorldRotationZ;
+            d.Opaque = s.Opaque;
+            d.Tint = Draw2D.ToRaylib(color);
+            d.Entry = pictures.For(s);
         }
         var lines = registry.Lines;
         for (int i = 0; i < lines.Count; i++)
@@ -40,31 +79,47 @@ public sealed class DrawOrder
             var l = lines[i];
             if (l.Color.A <= 0) continue;
             var (a, b) = l.WorldPoints;
-            Add(new DrawItem(DrawKind.Line, i, l.SortingOrder, Math.Min(a.Z, b.Z), Count));
+            Add(DrawKind.Line, i, l.SortingOrder, Math.Min(a.Z, b.Z));
         }
         var texts = registry.Texts;
         for (int i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
             if (t.Text.Length == 0 || t.Color.A <= 0) continue;
-            Add(new DrawItem(DrawKind.Text, i, t.SortingOrder, t.Transform.Position.Z, Count));
+            Add(DrawKind.Text, i, t.SortingOrder, t.Transform.Position.Z);
         }
-        Array.Sort(_items, 0, Count, Comparer);
+        Array.Sort(_keys, 0, Count);
     }
 
-    private void Add(DrawItem item)
+    private int Add(DrawKind kind, int index, int sortingOrder, float z)
     {
-        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        _items[Count++] = item;
-    }
-
-    private sealed class ItemComparer : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b)
+        if (Count == _items.Length)
         {
-            if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
-            return a.Sequence.CompareTo(b.Sequence);
+            Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _keys, _keys.Length * 2);
+            Array.Resize(ref _sprites, _sprites.Length * 2);
         }
+        int sequence = Count++;
+        _items[sequence] = new DrawItem(kind, index, sortingOrder, z, sequence);
+        _keys[sequence] = Key(sortingOrder, z, sequence);
+        return sequence;
+    }
+
+    /// <summary>
+    /// Sorting order (its sign bit flipped, so it counts up as an unsigned number), then z turned
+    /// round (larger first), then the sequence: comparing two keys compares the items.
+    /// </summary>
+    internal static UInt128 Key(int sortingOrder, float z, int sequence)
+    {
+        ulong high = (ulong)((uint)sortingOrder ^ 0x8000_0000u) << 32 | ~AscendingBits(z);
+        return new UInt128(high, (uint)sequence);
+    }
+
+    /// <summary>The float's bits as a number that grows as the float grows (minus zero counts as zero).</summary>
+    private static uint AscendingBits(float z)
+    {
+        if (z == 0) z = 0;   // -0 and +0 are the same depth
+        uint bits = BitConverter.SingleToUInt32Bits(z);
+        return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
     }
 }

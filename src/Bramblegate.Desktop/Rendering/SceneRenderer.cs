@@ -16,12 +16,19 @@ internal sealed class SceneRenderer
     private readonly AtlasTexture _texture;
     private readonly WorldPass _world;
     private readonly UiPass _ui;
+    private readonly TextPainter _text;
     private readonly List<Camera> _cameras = new();
+
+    /// <summary>The Raylib calls the renderer makes; set a recording on it to keep one frame's calls.</summary>
+    public DrawCalls Calls { get; } = new();
 
     public SceneRenderer(AtlasTexture texture, TextPainter text)
     {
         _texture = texture;
-        _draw = new Draw2D(texture);
+        _text = text;
+        text.Calls = Calls;
+        text.Cache = new OutlinedTextCache();
+        _draw = new Draw2D(texture, Calls);
         _world = new WorldPass(_draw, text);
         _ui = new UiPass(_draw, text);
     }
@@ -30,11 +37,12 @@ internal sealed class SceneRenderer
     public void Draw(World world, Vector2 origin)
     {
         _texture.Upload();
+        _text.BeginFrame();
         var registry = world.Rendering;
         _draw.Origin = origin;
         _draw.Screen = new Rect(0, 0, world.ScreenWidth, world.ScreenHeight);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(origin.X, origin.Y, 0);
+        Calls.PushMatrix();
+        Calls.Translate(origin.X, origin.Y);
         _draw.ResetClip();
 
         SortCameras(registry);
@@ -44,14 +52,15 @@ internal sealed class SceneRenderer
             var view = camera.PixelRect;
             if (view.W <= 0 || view.H <= 0) continue;
             _draw.PushClip(view);
-            _draw.Rectangle(view, camera.Background);
+            // A ground that fills the view hides the background: no need to paint a screen of pixels twice.
+            if (!camera.DrawsWorld || !_world.CoversView(camera)) _draw.Rectangle(view, camera.Background);
             if (camera.DrawsWorld) _world.Draw(registry, camera, world.Time.FrameCount);
             _draw.PopClip();
         }
         _ui.Draw(registry);
 
-        Rlgl.PopMatrix();
-        Raylib.EndScissorMode();
+        Calls.PopMatrix();
+        Calls.EndScissor();
     }
 
     private void SortCameras(RenderRegistry registry)

@@ -276,8 +276,12 @@ public sealed class SpriteAtlas
 
     private readonly List<Sprite> _forget = new();
 
+    /// <summary>Counts the pictures painted on demand that lost their place; an entry kept elsewhere is good while this stays.</summary>
+    public int Forgotten { get; private set; }
+
     private void Forget(string name)
     {
+        Forgotten++;
         _entries.Remove(name);
         _forget.Clear();
         foreach (var sprite in _bySprite.Keys)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bramblegate.Desktop.Text;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Engine.UI;
@@ -19,6 +18,8 @@ internal sealed class UiPass
     private readonly Draw2D _draw;
     private readonly TextPainter _text;
     private readonly List<Canvas> _sorted = new();
+    // How many pressed or lifted buttons the element being drawn is inside: their texts move, so are not kept as pictures.
+    private int _moving;
 
     public UiPass(Draw2D draw, TextPainter text)
     {
@@ -63,10 +64,11 @@ internal sealed class UiPass
         bool moved = look.Scale != 1 || look.Lift != 0;
         if (moved)
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(box.CenterX, box.CenterY - look.Lift * pixelScale, 0);
-            Rlgl.Scalef(look.Scale, look.Scale, 1);
-            Rlgl.Translatef(-box.CenterX, -box.CenterY, 0);
+            _draw.Calls.PushMatrix();
+            _draw.Calls.Translate(box.CenterX, box.CenterY - look.Lift * pixelScale);
+            _draw.Calls.Scale(look.Scale, look.Scale);
+            _draw.Calls.Translate(-box.CenterX, -box.CenterY);
+            _moving++;
         }
 
         bool visible = Overlaps(box, _draw.CurrentClip);
@@ -79,23 +81,27 @@ internal sealed class UiPass
         var text = go.GetComponent<UiText>();
         if (visible && text != null && text.Enabled)
             _text.Draw(text.Text, box, text.FontSize * pixelScale, text.Align, text.VerticalAlign, text.Wrap,
-                look.TextTint(text.Color), text.Outline, text.Bold);
+                look.TextTint(text.Color), text.Outline, text.Bold, still: _moving == 0);
 
         var scroll = go.GetComponent<ScrollView>();
         bool clips = scroll != null && scroll.Enabled;
         if (clips) _draw.PushClip(box);
         for (int i = 0; i < t.ChildCount; i++) DrawElement(t.GetChild(i).GameObject, pixelScale, greyed);
         if (clips) _draw.PopClip();
-        if (moved) Rlgl.PopMatrix();
+        if (moved)
+        {
+            _draw.Calls.PopMatrix();
+            _moving--;
+        }
     }
 
     /// <summary>The face of a button under the pointer lit up: its own picture added over it.</summary>
     private void DrawGlow(UiImage image, Rect box, float pixelScale, EColor tint)
     {
         if (tint.A <= 0) return;
-        BeginBlendMode(BlendMode.Additive);
+        _draw.Calls.BeginBlend(BlendMode.Additive);
         DrawImage(image, box, pixelScale, tint);
-        EndBlendMode();
+        _draw.Calls.EndBlend();
     }
 
     private void DrawImage(UiImage image, Rect box, float pixelScale, EColor color)
@@ -151,7 +157,7 @@ internal sealed class UiPass
         // A symbol on its own gets a dark edge, so it reads on light and dark boards alike.
         if (!string.IsNullOrEmpty(standIn.Symbol))
             _text.Draw(standIn.Symbol, box, box.H * 0.78f, TextAlign.Center, VerticalAlign.Middle, false,
-                color * (standIn.SymbolColor ?? EColor.White), standIn.Picture == null ? SymbolEdge : null, true);
+                color * (standIn.SymbolColor ?? EColor.White), standIn.Picture == null ? SymbolEdge : null, true, still: _moving == 0);
     }
 
     /// <summary>The part of the box a horizontal (from the left) or vertical (from the bottom) fill shows.</summary>

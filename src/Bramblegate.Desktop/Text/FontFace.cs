@@ -42,7 +42,7 @@ internal sealed unsafe class FontFace : IDisposable
     public float Advance(int codepoint, float size) => Pick(size).Advance(codepoint, size);
 
     /// <summary>Draws one letter with its line's top-left corner at <paramref name="position"/>; returns its advance.</summary>
-    public float DrawGlyph(int codepoint, Vector2 position, float size, Color tint) => Pick(size).Draw(codepoint, position, size, tint);
+    public float DrawGlyph(Rendering.DrawCalls calls, int codepoint, Vector2 position, float size, Color tint) => Pick(size).Draw(calls, codepoint, position, size, tint);
 
     private Strike Pick(float size)
     {
@@ -97,7 +97,7 @@ internal sealed unsafe class FontFace : IDisposable
         public float Advance(int codepoint, float size) =>
             _advance[Find(codepoint)] * size / BaseSize;
 
-        public float Draw(int codepoint, Vector2 position, float size, Color tint)
+        public float Draw(Rendering.DrawCalls calls, int codepoint, Vector2 position, float size, Color tint)
         {
             int i = Find(codepoint);
             float k = size / BaseSize;
@@ -105,7 +105,7 @@ internal sealed unsafe class FontFace : IDisposable
             {
                 var src = _source[i];
                 var dest = new Rectangle(position.X + _offset[i].X * k, position.Y + _offset[i].Y * k, src.Width * k, src.Height * k);
-                DrawTexturePro(_font.Texture, src, dest, Vector2.Zero, 0, tint);
+                calls.TexturePro(_font.Texture, src, dest, Vector2.Zero, 0, tint);
             }
             return _advance[i] * k;
         }

@@ -63,12 +63,12 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     public float Advance(int codepoint, float size, bool bold) => (bold && _bold != null ? _bold : _regular).Advance(codepoint, size);
 
-    public float DrawGlyph(int codepoint, Vector2 position, float size, Color tint, bool bold)
+    public float DrawGlyph(Rendering.DrawCalls calls, int codepoint, Vector2 position, float size, Color tint, bool bold)
     {
-        if (!bold) return _regular.DrawGlyph(codepoint, position, size, tint);
-        if (_bold != null) return _bold.DrawGlyph(codepoint, position, size, tint);
-        _regular.DrawGlyph(codepoint, position + new Vector2(Math.Max(1, size / 28f), 0), size, tint);
-        return _regular.DrawGlyph(codepoint, position, size, tint);
+        if (!bold) return _regular.DrawGlyph(calls, codepoint, position, size, tint);
+        if (_bold != null) return _bold.DrawGlyph(calls, codepoint, position, size, tint);
+        _regular.DrawGlyph(calls, codepoint, position + new Vector2(Math.Max(1, size / 28f), 0), size, tint);
+        return _regular.DrawGlyph(calls, codepoint, position, size, tint);
     }
 
     /// <summary>A measurer for one weight, for the layout.</summary>

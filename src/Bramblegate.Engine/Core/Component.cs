@@ -15,7 +15,8 @@ public abstract class Component
     private bool _enabled = true;
 
     public GameObject GameObject { get; private set; } = null!;
-    public Transform Transform => GameObject.Transform;
+    /// <summary>Its object's transform, kept here so the renderer's walk over thousands of components skips a step.</summary>
+    public Transform Transform { get; private set; } = null!;
     public World World => GameObject.World;
 
     /// <summary>Shortcuts to the world's services, so components read like the rules they carry.</summary>
@@ -60,7 +61,11 @@ public abstract class Component
     internal bool InUpdateList { get; set; }
     internal bool InLateUpdateList { get; set; }
 
-    internal void Attach(GameObject go) => GameObject = go;
+    internal void Attach(GameObject go)
+    {
+        GameObject = go;
+        Transform = go.Transform;
+    }
 
     /// <summary>Lets an engine component of a fresh copy stop sharing private state with its original.</summary>
     internal virtual void OnCopied() { }

@@ -14,7 +14,19 @@ public sealed class Transform
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
 
-    internal Transform(GameObject gameObject) => GameObject = gameObject;
+    // World values as last worked out, each good while the world's transform clock still reads its stamp.
+    private readonly TransformClock _clock;
+    private long _positionAt = -1, _rotationAt = -1, _scaleAt = -1;
+    private Vector3 _worldPosition, _worldScale;
+    private float _worldRotationZ;
+
+    internal Transform(GameObject gameObject)
+    {
+        GameObject = gameObject;
+        _clock = gameObject.World.TransformClock;
+    }
+
+    private void Changed() => _clock.Version++;
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
@@ -25,46 +37,82 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set { _localPosition = value; Changed(); }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => _localEuler;
-        set => _localEuler = value;
+        set { _localEuler = value; Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set { _localScale = value; Changed(); }
     }
 
     /// <summary>Sets the same scale on all three axes.</summary>
     public float UniformScale
     {
         get => _localScale.X;
-        set => _localScale = new Vector3(value, value, value);
+        set { _localScale = new Vector3(value, value, value); Changed(); }
     }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            if (Parent == null) return _localPosition;
+            long now = _clock.Version;
+            if (_positionAt != now)
+            {
+                _worldPosition = Parent.TransformPoint(_localPosition);
+                _positionAt = now;
+            }
+            return _worldPosition;
+        }
+        set { _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value); Changed(); }
     }
 
     /// <summary>World rotation about z, in degrees.</summary>
-    public float WorldRotationZ => Parent == null ? _localEuler.Z : Parent.WorldRotationZ + _localEuler.Z;
+    public float WorldRotationZ
+    {
+        get
+        {
+            if (Parent == null) return _localEuler.Z;
+            long now = _clock.Version;
+            if (_rotationAt != now)
+            {
+                _worldRotationZ = Parent.WorldRotationZ + _localEuler.Z;
+                _rotationAt = now;
+            }
+            return _worldRotationZ;
+        }
+    }
 
     public Vector3 EulerAngles
     {
         get => Parent == null ? _localEuler : _localEuler + new Vector3(0, 0, Parent.WorldRotationZ);
-        set => _localEuler = Parent == null ? value : value - new Vector3(0, 0, Parent.WorldRotationZ);
+        set { _localEuler = Parent == null ? value : value - new Vector3(0, 0, Parent.WorldRotationZ); Changed(); }
     }
 
     /// <summary>Product of the scales up the parent chain.</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null) return _localScale;
+            long now = _clock.Version;
+            if (_scaleAt != now)
+            {
+                _worldScale = Parent.LossyScale * _localScale;
+                _scaleAt = now;
+            }
+            return _worldScale;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 local)
     {
@@ -96,6 +144,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         GameObject.World.OnReparenting(GameObject, Parent, parent);
         Parent = parent;
+        Changed();
         parent?._children.Add(this);
         if (keepWorldPosition)
         {
@@ -103,6 +152,7 @@ public sealed class Transform
             _localEuler.Z = parent == null ? worldRot : worldRot - parent.WorldRotationZ;
             if (parent != null) _localScale = Divide(worldScale, parent.LossyScale);
             else _localScale = worldScale;
+            Changed();
         }
         GameObject.World.OnReparented(GameObject);
     }
@@ -141,6 +191,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Changed();
     }
 
     private static Vector3 Divide(Vector3 a, Vector3 b) =>

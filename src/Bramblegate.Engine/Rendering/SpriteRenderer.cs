@@ -9,11 +9,35 @@ namespace Bramblegate.Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Component
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(_sprite, value)) return;
+            _sprite = value;
+            HostSlot = -1;
+        }
+    }
+
+    /// <summary>
+    /// A number the host's renderer keeps for the current picture (where it filed what it needs to draw
+    /// it), so a frame needs no lookup by sprite; back to -1 whenever the sprite changes.
+    /// </summary>
+    public int HostSlot { get; set; } = -1;
+
     public Color Color { get; set; } = Color.White;
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
     public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// The picture covers every pixel of its box (a ground): when it lies under everything and fills a
+    /// camera's view, the camera need not paint its background first.
+    /// </summary>
+    public bool Opaque { get; set; }
 
     /// <summary>Draw size in world units instead of the sprite's own size.</summary>
     public Vector2? Size { get; set; }

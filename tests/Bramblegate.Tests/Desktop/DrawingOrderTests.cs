@@ -50,6 +50,40 @@ public class DrawingOrderTests
         Assert.Equal(["background", "far", "twin_a", "twin_b", "bolt", "near", "overlay", "label"], names);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Order_holds_for_any_sorting_order_and_depth_signs_and_ties(int seed)
+    {
+        // Orders and depths at the edges of their ranges, both zeros, and many ties.
+        int[] orders = [int.MinValue, -100, -1, 0, 1, 7, int.MaxValue];
+        float[] depths = [-1e9f, -3.5f, -1f, -0f, 0f, 1e-6f, 1f, 2.25f, 1e9f];
+        var world = new World();
+        var random = new Random(seed);
+        var shown = new List<(int Order, float Z, string Name)>();
+        for (int i = 0; i < 300; i++)
+        {
+            int order = orders[random.Next(orders.Length)];
+            float z = depths[random.Next(depths.Length)];
+            var go = world.Create("s" + i);
+            go.Transform.Position = new Vector3(0, 0, z);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = new Sprite("circle");
+            r.SortingOrder = order;
+            shown.Add((order, z, go.Name));
+        }
+        var expected = shown.Select((s, i) => (s, i))
+            .OrderBy(x => x.s.Order).ThenByDescending(x => x.s.Z).ThenBy(x => x.i)
+            .Select(x => x.s.Name).ToList();
+
+        var drawOrder = new DrawOrder();
+        drawOrder.Collect(world.Rendering);
+
+        var names = Enumerable.Range(0, drawOrder.Count).Select(i => world.Rendering.Sprites[drawOrder[i].Index].GameObject.Name).ToList();
+        Assert.Equal(expected, names);
+    }
+
     [Fact]
     public void A_bolt_keeps_its_ends_stays_near_its_line_and_repeats_for_one_seed()
     {

@@ -94,6 +94,7 @@ public static class LevelBuilder
         var picture = bg.AddComponent<SpriteRenderer>();
         picture.Sprite = new Sprite(theme.BackgroundSprite, 2 * FieldHalfWidth + 1f, 2 * FieldHalfHeight + 1f);
         picture.SortingOrder = -100;
+        picture.Opaque = true;
         var collider = bg.AddComponent<BoxCollider2D>();
         // Wider than the field, so every touch on the play field hits something.
         collider.Size = new Vector2(4 * FieldHalfWidth, 4 * FieldHalfHeight);
