@@ -62,6 +62,12 @@ public abstract class Component
 
     internal void Attach(GameObject go) => GameObject = go;
 
+    /// <summary>Tells the world the interface may have moved (a setter may run before the component has an object).</summary>
+    internal void InterfaceChanged()
+    {
+        if (GameObject is not null) World.InterfaceChanged();
+    }
+
     /// <summary>Lets an engine component of a fresh copy stop sharing private state with its original.</summary>
     internal virtual void OnCopied() { }
 

@@ -20,7 +20,13 @@ public sealed class UiImage : Component
     public bool PreserveAspect { get; set; }
 
     /// <summary>Whether the image takes the pointer (and so blocks what lies under it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set { _raycastTarget = value; InterfaceChanged(); }
+    }
+
+    private bool _raycastTarget = true;
 }
 
 public enum VerticalAlign { Top, Middle, Bottom }
@@ -75,12 +81,23 @@ public sealed class UiButton : Component
 /// </summary>
 public sealed class ScrollView : Component
 {
-    public UiRect? Content { get; set; }
+    public UiRect? Content
+    {
+        get => _content;
+        set { _content = value; InterfaceChanged(); }
+    }
+
+    private UiRect? _content;
+    private System.Numerics.Vector2 _contentOffset;
     public bool Vertical { get; set; } = true;
     public bool Horizontal { get; set; }
 
     /// <summary>How far the content is scrolled, in design pixels (0 shows its start).</summary>
-    public System.Numerics.Vector2 ContentOffset { get; set; }
+    public System.Numerics.Vector2 ContentOffset
+    {
+        get => _contentOffset;
+        set { _contentOffset = value; InterfaceChanged(); }
+    }
 
     /// <summary>Design pixels per wheel notch.</summary>
     public float WheelStep { get; set; } = 120;
