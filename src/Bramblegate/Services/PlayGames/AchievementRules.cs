@@ -155,6 +155,7 @@ public sealed class AchievementRules : Component
 
     private void LookAtTowers()
     {
+        if (!AnyShowingTowerAtTopLevel()) return; // the walk below would find none
         foreach (var root in World.Roots)
         {
             if (!root.ActiveInHierarchy) continue;
@@ -166,6 +167,14 @@ public sealed class AchievementRules : Component
                     if (a.strTarget == kind) Unlock(a);
             }
         }
+    }
+
+    private static bool AnyShowingTowerAtTopLevel()
+    {
+        var towers = Tower.Awake;
+        for (int i = 0; i < towers.Count; i++)
+            if (towers[i].eTowerLevel == TOWER_LEVEL.level_4 && towers[i].GameObject.ActiveInHierarchy) return true;
+        return false;
     }
 
     private void LookAtSkills()
