@@ -34,8 +34,10 @@ internal static class DeathBench
         {
             for (int s = 0; s < sizes.Length; s++)
             {
-                var (dNs, dB, bNs, bB) = fields[s].Cycle(PerBlock);
-                if (block == 0) continue; // warm-up
+                // The first block warms up: the code, and the lists that close up after as many leavers as
+                // members, so they have reached the size they keep before anything is counted.
+                var (dNs, dB, bNs, bB) = fields[s].Cycle(block == 0 ? Math.Max(PerBlock, 4 * sizes[s]) : PerBlock);
+                if (block == 0) continue;
                 deathNs[s].Add(dNs); birthNs[s].Add(bNs);
                 deathBytes[s] += dB; birthBytes[s] += bB;
             }

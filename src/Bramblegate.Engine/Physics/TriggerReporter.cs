@@ -52,7 +52,8 @@ public sealed partial class Physics2D
     private int GatherShapes(out bool anyTrigger, out bool anyBody)
     {
         anyTrigger = anyBody = false;
-        int n = _colliders.Count;
+        var colliders = ListedColliders;
+        int n = colliders.Count;
         if (_shapes.Length < n)
         {
             int size = Math.Max(n, _shapes.Length * 2);
@@ -63,7 +64,7 @@ public sealed partial class Physics2D
         int count = 0;
         for (int i = 0; i < n; i++)
         {
-            var c = _colliders[i];
+            var c = colliders[i];
             if (!c.IsActiveAndEnabled) continue;
             ref var s = ref _shapes[count++];
             s = Shape.Of(c);
