@@ -12,7 +12,7 @@ namespace Bramblegate.Bench;
 /// </summary>
 internal static class FrameMeter
 {
-    public readonly record struct Result(double BestNsPerFrame, double MedianNsPerFrame, double BytesPerFrame, long FramesMeasured);
+    public readonly record struct Result(double BestNsPerFrame, double MedianNsPerFrame, double BytesPerFrame, long FramesMeasured, double WorstNsPerFrame);
 
     private const double WarmupSeconds = 2.0;
     private const double RoundSeconds = 0.25;
@@ -50,7 +50,7 @@ internal static class FrameMeter
         }
         Array.Sort(perRound);
         long frames = Rounds * (long)framesPerRound;
-        return new Result(perRound[0], perRound[Rounds / 2], allocated / (double)frames, frames);
+        return new Result(perRound[0], perRound[Rounds / 2], allocated / (double)frames, frames, perRound[^1]);
     }
 
     public static HeadlessHost NewHost()
