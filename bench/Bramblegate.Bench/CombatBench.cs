@@ -14,7 +14,7 @@ using Bramblegate.Towers;
 using static Bramblegate.Core.TheEnumManager;
 
 /// <summary>
-/// A battle on the headless host: 40 towers of all seven kinds at all four levels firing at 500 enemies
+/// A battle on the headless host: 40 towers of all seven kinds at all four levels firing at 500 enemies (or as many as asked)
 /// that walk a long winding road through their reach, with every projectile, lightning line, flash and
 /// effect that makes. Reports microseconds per frame and the bytes the game allocates per frame.
 /// The enemies cannot die and the road is long enough that none reaches the castle while measured.
@@ -22,10 +22,12 @@ using static Bramblegate.Core.TheEnumManager;
 internal static class CombatBench
 {
     private const int TowerCount = 40;
-    private const int EnemyCount = 500;
+    private const int DefaultEnemyCount = 500;
 
-    public static void Run()
+    /// <summary>Arguments: how many enemies walk (default 500).</summary>
+    public static void Run(string[] args)
     {
+        int enemyCount = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : DefaultEnemyCount;
         Log.ToConsole = false;
         BenchGameplay.WithDataFolder("combat", folder =>
         {
@@ -39,7 +41,7 @@ internal static class CombatBench
             var road = BuildWindingRoad(host.World);
             host.Frame();
             var towers = BuildTowers(host.World, level);
-            SendEnemies(host, level, road);
+            SendEnemies(host, level, road, enemyCount);
             // Past every enemy's first-second immunity, with the towers' cadences running.
             host.Advance(2);
 
@@ -48,7 +50,7 @@ internal static class CombatBench
                 ITEMS_POOLING.Bullet_Posion, ITEMS_POOLING.Bullet_RocketLaucher);
             int targeting = towers.FindAll(t => t.CURRENT_ENEMY != null).Count;
             Console.WriteLine($"combat: {towers.Count} towers ({targeting} with a target), {EnemiesInPlay()} enemies walking, {flying} projectiles in flight");
-            Console.WriteLine($"combat: whole frame {result.BestNsPerFrame / 1000:F1} µs best, {result.MedianNsPerFrame / 1000:F1} µs median, " +
+            Console.WriteLine($"combat: whole frame {result.BestNsPerFrame / 1000:F1}/{result.MedianNsPerFrame / 1000:F1}/{result.WorstNsPerFrame / 1000:F1} µs min/median/max over rounds, " +
                 $"{result.BytesPerFrame:F1} bytes allocated per frame over {result.FramesMeasured} frames");
         });
     }
@@ -98,9 +100,9 @@ internal static class CombatBench
     }
 
     /// <summary>Enemies of the level's kinds spread along the first rows of the road; they cannot be killed.</summary>
-    private static void SendEnemies(HeadlessHost host, TheLevel level, TheRoad road)
+    private static void SendEnemies(HeadlessHost host, TheLevel level, TheRoad road, int count)
     {
-        var sent = BenchGameplay.SendOnto(road, level.LIST_CONFIG_ENEMY_FOR_LEVEL, EnemyCount);
+        var sent = BenchGameplay.SendOnto(road, level.LIST_CONFIG_ENEMY_FOR_LEVEL, count);
         // Place and harden them after their first frames.
         host.Frame();
         for (int i = 0; i < sent.Count; i++)

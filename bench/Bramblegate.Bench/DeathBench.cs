@@ -10,36 +10,41 @@ namespace Bramblegate.Bench;
 /// <summary>
 /// What one enemy's death and one enemy's birth cost with 10, 250, 1,000 and 2,000 alive: microseconds
 /// and bytes each, as the game runs them (a kill through its status, a spawn as a sequence makes it).
-/// The sizes are measured in interleaved blocks; prints min, median and max per size.
+/// The sizes are measured in interleaved blocks; prints min, median and max per size. Arguments: the sizes.
 /// </summary>
 internal static class DeathBench
 {
-    private static readonly int[] Sizes = { 10, 250, 1000, 2000 };
+    private static readonly int[] DefaultSizes = { 10, 250, 1000, 2000 };
     private const int PerBlock = 200;
     private const int Blocks = 7;
 
-    public static void Run()
+    /// <summary>Arguments: the crowd sizes to measure (default 10 250 1000 2000).</summary>
+    public static void Run(string[] args)
     {
         Log.ToConsole = false;
+        var asked = args.Select(a => int.TryParse(a, out var n) ? n : 0).Where(n => n > 0).ToArray();
+        var sizes = asked.Length > 0 ? asked : DefaultSizes;
         var fields = new List<Field>();
-        foreach (int n in Sizes) fields.Add(new Field(n));
-        var deathNs = Sizes.Select(_ => new List<double>()).ToArray();
-        var birthNs = Sizes.Select(_ => new List<double>()).ToArray();
-        var deathBytes = new long[Sizes.Length];
-        var birthBytes = new long[Sizes.Length];
+        foreach (int n in sizes) fields.Add(new Field(n));
+        var deathNs = sizes.Select(_ => new List<double>()).ToArray();
+        var birthNs = sizes.Select(_ => new List<double>()).ToArray();
+        var deathBytes = new long[sizes.Length];
+        var birthBytes = new long[sizes.Length];
         for (int block = 0; block <= Blocks; block++)
         {
-            for (int s = 0; s < Sizes.Length; s++)
+            for (int s = 0; s < sizes.Length; s++)
             {
-                var (dNs, dB, bNs, bB) = fields[s].Cycle(PerBlock);
-                if (block == 0) continue; // warm-up
+                // The first block warms up: the code, and the lists that close up after as many leavers as
+                // members, so they have reached the size they keep before anything is counted.
+                var (dNs, dB, bNs, bB) = fields[s].Cycle(block == 0 ? Math.Max(PerBlock, 4 * sizes[s]) : PerBlock);
+                if (block == 0) continue;
                 deathNs[s].Add(dNs); birthNs[s].Add(bNs);
                 deathBytes[s] += dB; birthBytes[s] += bB;
             }
         }
-        for (int s = 0; s < Sizes.Length; s++)
+        for (int s = 0; s < sizes.Length; s++)
         {
-            Console.WriteLine($"{Sizes[s],5} alive: death {Stats(deathNs[s])} µs, {deathBytes[s] / (double)(Blocks * PerBlock):F0} B; " +
+            Console.WriteLine($"{sizes[s],5} alive: death {Stats(deathNs[s])} µs, {deathBytes[s] / (double)(Blocks * PerBlock):F0} B; " +
                               $"birth {Stats(birthNs[s])} µs, {birthBytes[s] / (double)(Blocks * PerBlock):F0} B (min/median/max)");
         }
         foreach (var f in fields) f.Dispose();

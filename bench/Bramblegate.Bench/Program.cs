@@ -14,13 +14,15 @@ var headless = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["atlas"] = () => AtlasBenchmark.Run(),
     ["sounds"] = () => SoundSynthesisBench.Run(),
     ["level"] = LevelBench.Run,
-    ["combat"] = CombatBench.Run,
-    ["deaths"] = DeathBench.Run,
+    ["combat"] = () => CombatBench.Run([]),
+    ["deaths"] = () => DeathBench.Run([]),
 };
 
 var which = args.Length > 0 ? args[0] : "all";
 if (which.Equals("render", StringComparison.OrdinalIgnoreCase)) return RenderBenchmark.Run(args[1..]);
 if (which.Equals("levels", StringComparison.OrdinalIgnoreCase)) { LevelRunBench.Run(args[1..]); return 0; }
+if (which.Equals("combat", StringComparison.OrdinalIgnoreCase)) { CombatBench.Run(args[1..]); return 0; }
+if (which.Equals("deaths", StringComparison.OrdinalIgnoreCase)) { DeathBench.Run(args[1..]); return 0; }
 if (which.Equals("busy", StringComparison.OrdinalIgnoreCase)) return BusySceneBenchmark.Run(args[1..]);
 if (which.Equals("startup", StringComparison.OrdinalIgnoreCase)) return StartupBenchmark.Run(args[1..]);
 if (which.Equals("menu", StringComparison.OrdinalIgnoreCase)) return MenuBenchmark.Run(args[1..]);

@@ -67,6 +67,12 @@ public abstract class Component
         Transform = go.Transform;
     }
 
+    /// <summary>Tells the world the interface may have moved (a setter may run before the component has an object).</summary>
+    internal void InterfaceChanged()
+    {
+        if (GameObject is not null) World.InterfaceChanged();
+    }
+
     /// <summary>Lets an engine component of a fresh copy stop sharing private state with its original.</summary>
     internal virtual void OnCopied() { }
 
@@ -93,6 +99,14 @@ public abstract class Component
     /// <summary>Calls <paramref name="action"/> after <paramref name="firstDelay"/>, then every <paramref name="rate"/> seconds.</summary>
     public ScheduledCall CallRepeating(Clock clock, float firstDelay, float rate, Action action) =>
         World.Scheduler.Add(this, clock, firstDelay, rate, action);
+
+    /// <summary>
+    /// Calls <paramref name="action"/> once, after <paramref name="seconds"/> on the given clock, like
+    /// <see cref="CallAfter"/> but without a handle: cancel it through <see cref="CancelCall"/>. Its record
+    /// is reused, so calls made at every birth of a crowd allocate nothing.
+    /// </summary>
+    public void CallLater(Clock clock, float seconds, Action action) =>
+        World.Scheduler.AddUnheld(this, clock, seconds, action);
 
     /// <summary>True when a delayed or repeating call of this operation is pending.</summary>
     public bool IsCalling(Action action) => World.Scheduler.IsPending(this, action);

@@ -43,6 +43,9 @@ public sealed class GameObject
 
     internal bool SurvivesSceneLoads { get; set; }
 
+    /// <summary>Carries an interface element or canvas: its changes of scale or visibility move the interface.</summary>
+    internal bool InInterface { get; set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     public void SetActive(bool active)

@@ -49,14 +49,19 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Changed(); }
+        set
+        {
+            _localScale = value;
+            Changed();
+            if (GameObject.InInterface) GameObject.World.InterfaceChanged();
+        }
     }
 
     /// <summary>Sets the same scale on all three axes.</summary>
     public float UniformScale
     {
         get => _localScale.X;
-        set { _localScale = new Vector3(value, value, value); Changed(); }
+        set => LocalScale = new Vector3(value, value, value);
     }
 
     /// <summary>World position.</summary>
@@ -162,6 +167,7 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent == null) { GameObject.World.SetRootIndex(GameObject, index); return; }
+        GameObject.World.InterfaceChanged();
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);

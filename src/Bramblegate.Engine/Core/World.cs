@@ -119,6 +119,7 @@ public sealed class World
 
     public void SetScreenSize(int width, int height)
     {
+        InterfaceChanged();
         ScreenWidth = Math.Max(1, width);
         ScreenHeight = Math.Max(1, height);
     }
@@ -159,6 +160,14 @@ public sealed class World
     internal int ComponentLayoutVersion { get; private set; }
 
     internal void ComponentLayoutChanged() => ComponentLayoutVersion++;
+
+    /// <summary>
+    /// Counts changes that may move, show, hide or reorder interface elements (their rectangles, scales,
+    /// scrolling, canvases, enabled pointer takers), so the interface's layout is kept until it moves on.
+    /// </summary>
+    internal int InterfaceVersion { get; private set; }
+
+    internal void InterfaceChanged() => InterfaceVersion++;
 
     // ---- making objects -------------------------------------------------------------------
 
@@ -375,11 +384,13 @@ public sealed class World
         c.HasUpdateHook = info.HasUpdate;
         c.HasLateUpdateHook = info.HasLateUpdate;
         c.UpdateOrder = ++_nextUpdateOrder;
+        if (c is UiRect or Canvas or UiImage or UiButton or ScrollView) c.GameObject.InInterface = true;
         Wake(c);
     }
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        if (c.GameObject.InInterface) InterfaceChanged();
         if (!c.GameObject.IsLive || !c.GameObject.ActiveInHierarchy || c.IsDestroyed || !c.Awoken) return;
         if (c.Enabled && !c.EnabledHookCalled)
         {
@@ -495,6 +506,7 @@ public sealed class World
     {
         if (!go.ActiveSelf || go.ActiveInHierarchy) return;
         go.ActiveInHierarchy = true;
+        if (go.InInterface) InterfaceChanged();
         if (go.IsLive)
         {
             var comps = go.Components;
@@ -516,6 +528,7 @@ public sealed class World
     {
         if (!go.ActiveInHierarchy) return;
         go.ActiveInHierarchy = false;
+        if (go.InInterface) InterfaceChanged();
         if (go.IsLive)
         {
             var comps = go.Components;
@@ -544,6 +557,7 @@ public sealed class World
 
     internal void SetRootIndex(GameObject go, int index)
     {
+        InterfaceChanged();
         _roots.Remove(go);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
     }

@@ -23,6 +23,9 @@ public abstract class Collider2D : Component
 
     internal int RegistrationOrder { get; set; }
 
+    /// <summary>Its registration order while it is among the world's colliders, 0 otherwise.</summary>
+    internal long ListedStamp { get; set; }
+
     // Whether a body moves this collider and whether its object hears trigger enters, as of a component layout version.
     internal int TriggerFlagsVersion { get; set; } = -1;
     internal bool MovedByBody { get; set; }

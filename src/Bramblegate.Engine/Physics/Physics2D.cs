@@ -12,12 +12,15 @@ namespace Bramblegate.Engine.Physics;
 public sealed partial class Physics2D
 {
     private readonly World _world;
-    private readonly List<Collider2D> _colliders = new();
+    private readonly JoinOrderList<Collider2D> _listed = new(static c => c.ListedStamp);
     private int _registrations;
 
     internal Physics2D(World world) => _world = world;
 
-    public IReadOnlyList<Collider2D> Colliders => _colliders;
+    /// <summary>The registered colliders in registration order.</summary>
+    private List<Collider2D> ListedColliders => _listed.Items;
+
+    public IReadOnlyList<Collider2D> Colliders => ListedColliders;
 
     /// <summary>
     /// This frame's press on the play field, tested once for everyone who reads it: none when the
@@ -29,21 +32,24 @@ public sealed partial class Physics2D
     internal void Register(Collider2D c)
     {
         c.RegistrationOrder = ++_registrations;
-        _colliders.Add(c);
+        c.ListedStamp = c.RegistrationOrder;
+        _listed.Add(c);
     }
 
-    // Colliders join the list in registration order, so one leaves it through a binary search.
-    internal void Unregister(Collider2D c) => OrderedRemoval.Remove(_colliders, c, StampOf);
-
-    private static readonly Func<Collider2D, long> StampOf = static c => c.RegistrationOrder;
+    internal void Unregister(Collider2D c)
+    {
+        c.ListedStamp = 0;
+        _listed.Left();
+    }
 
     /// <summary>The topmost non-trigger collider under a world point, or none.</summary>
     public Collider2D? OverlapPoint(Vector2 point, bool includeTriggers = false)
     {
         Collider2D? best = null;
-        for (int i = 0; i < _colliders.Count; i++)
+        var colliders = ListedColliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var c = _colliders[i];
+            var c = colliders[i];
             if (c.IsTrigger && !includeTriggers) continue;
             if (!c.OverlapsPoint(point)) continue;
             if (best == null || IsAbove(c, best)) best = c;
@@ -54,8 +60,9 @@ public sealed partial class Physics2D
     /// <summary>Every collider under a world point.</summary>
     public void OverlapPointAll(Vector2 point, List<Collider2D> results)
     {
-        for (int i = 0; i < _colliders.Count; i++)
-            if (_colliders[i].OverlapsPoint(point)) results.Add(_colliders[i]);
+        var colliders = ListedColliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].OverlapsPoint(point)) results.Add(colliders[i]);
     }
 
     private static bool IsAbove(Collider2D a, Collider2D b)

@@ -16,17 +16,25 @@ public sealed partial class Physics2D
     private long[] _enterKeys = new long[64];
     private int[] _enterSlots = new int[64];
     private (int A, int B)[] _enters = new (int, int)[64];
+    // The shapes whose objects hear trigger enters, by index: only pairs with one of them are reported.
+    private int[] _heard = new int[16];
+    private int _heardCount;
+
+    /// <summary>Up to this many hearing shapes, each is tested against every shape instead of sorting them all.</summary>
+    private const int FewHeard = 32;
 
     /// <summary>
     /// Reports each pair (a trigger area and a moving body, or two triggers one of which moves) on the frame
     /// they first overlap, to both sides. Pairs are found by sorting the shapes' bounds along the wider
-    /// axis of the field and sweeping, so a crowded field costs little more than a sort.
+    /// axis of the field and sweeping, so a crowded field costs little more than a sort; when only a few
+    /// objects hear enters (a mine, a pond), only their pairs are looked at.
     /// </summary>
     internal void ReportTriggers()
     {
         int count = GatherShapes(out bool anyTrigger, out bool anyBody);
         _touchingNext.Clear();
-        int enters = anyTrigger && anyBody ? FindNewOverlaps(count) : 0;
+        int enters = !anyTrigger || !anyBody || _heardCount == 0 ? 0
+            : _heardCount <= FewHeard ? FindNewOverlapsOfHeard(count) : FindNewOverlaps(count);
         (_touching, _touchingNext) = (_touchingNext, _touching);
         if (enters > 0) NotifyEnters(enters);
         Array.Clear(_shapes, 0, count); // hold no colliders between frames
@@ -52,7 +60,8 @@ public sealed partial class Physics2D
     private int GatherShapes(out bool anyTrigger, out bool anyBody)
     {
         anyTrigger = anyBody = false;
-        int n = _colliders.Count;
+        var colliders = ListedColliders;
+        int n = colliders.Count;
         if (_shapes.Length < n)
         {
             int size = Math.Max(n, _shapes.Length * 2);
@@ -61,15 +70,21 @@ public sealed partial class Physics2D
             _sorted = new int[size];
         }
         int count = 0;
+        _heardCount = 0;
         for (int i = 0; i < n; i++)
         {
-            var c = _colliders[i];
+            var c = colliders[i];
             if (!c.IsActiveAndEnabled) continue;
             ref var s = ref _shapes[count++];
             s = Shape.Of(c);
             RefreshTriggerFlags(c);
             s.HasBody = c.MovedByBody;
             s.Heard = c.HeardByObject;
+            if (s.Heard)
+            {
+                if (_heardCount == _heard.Length) Array.Resize(ref _heard, _heard.Length * 2);
+                _heard[_heardCount++] = count - 1;
+            }
             anyTrigger |= s.IsTrigger;
             anyBody |= s.HasBody;
         }
@@ -101,27 +116,50 @@ public sealed partial class Physics2D
             ref readonly var a = ref _shapes[i];
             float end = alongX ? a.Bounds.Right : a.Bounds.Bottom;
             for (int sj = si + 1; sj < count && _sortKeys[sj] <= end; sj++)
+                TryPair(i, _sorted[sj], ref enters);
+        }
+        return enters;
+    }
+
+    /// <summary>
+    /// The pairs with a hearing shape when there are few: each tested against every shape, a pair of two
+    /// hearing shapes once. The same pairs as the sweep, and the order they are found in does not matter:
+    /// enters are told in the order of their pairs' keys.
+    /// </summary>
+    private int FindNewOverlapsOfHeard(int count)
+    {
+        int enters = 0;
+        for (int h = 0; h < _heardCount; h++)
+        {
+            int i = _heard[h];
+            for (int j = 0; j < count; j++)
             {
-                int j = _sorted[sj];
-                ref readonly var b = ref _shapes[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (!a.HasBody && !b.HasBody) continue;
-                // An enter that neither object hears changes nothing (a crowd of walkers overlapping each other).
-                if (!a.Heard && !b.Heard) continue;
-                if (ReferenceEquals(a.Collider.GameObject, b.Collider.GameObject)) continue;
-                if (!Shape.Overlap(in a, in b)) continue;
-                long key = PairKey(a.Collider, b.Collider);
-                _touchingNext.Add(key);
-                if (_touching.Contains(key)) continue;
-                if (enters == _enters.Length) GrowEnters();
-                // The trigger side hears first; between two triggers, the older one.
-                bool aFirst = a.IsTrigger != b.IsTrigger ? a.IsTrigger : a.Collider.RegistrationOrder < b.Collider.RegistrationOrder;
-                _enters[enters] = aFirst ? (i, j) : (j, i);
-                _enterKeys[enters] = key;
-                enters++;
+                if (j == i || (_shapes[j].Heard && j < i)) continue;
+                TryPair(i, j, ref enters);
             }
         }
         return enters;
+    }
+
+    private void TryPair(int i, int j, ref int enters)
+    {
+        ref readonly var a = ref _shapes[i];
+        ref readonly var b = ref _shapes[j];
+        if (!a.IsTrigger && !b.IsTrigger) return;
+        if (!a.HasBody && !b.HasBody) return;
+        // An enter that neither object hears changes nothing (a crowd of walkers overlapping each other).
+        if (!a.Heard && !b.Heard) return;
+        if (ReferenceEquals(a.Collider.GameObject, b.Collider.GameObject)) return;
+        if (!Shape.Overlap(in a, in b)) return;
+        long key = PairKey(a.Collider, b.Collider);
+        _touchingNext.Add(key);
+        if (_touching.Contains(key)) return;
+        if (enters == _enters.Length) GrowEnters();
+        // The trigger side hears first; between two triggers, the older one.
+        bool aFirst = a.IsTrigger != b.IsTrigger ? a.IsTrigger : a.Collider.RegistrationOrder < b.Collider.RegistrationOrder;
+        _enters[enters] = aFirst ? (i, j) : (j, i);
+        _enterKeys[enters] = key;
+        enters++;
     }
 
     private void GrowEnters()

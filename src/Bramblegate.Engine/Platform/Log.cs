@@ -19,6 +19,9 @@ public static class Log
 {
     private static readonly List<ILogSink> Sinks = new();
     private static readonly object Gate = new();
+    // How many process-wide sinks there are, read without the lock: a line nobody outside the thread and
+    // its world hears takes no lock, so runs on many threads do not queue behind each other's warnings.
+    private static volatile int _sinkCount;
 
     /// <summary>Console output is on by default; tests turn it off to keep their output readable.</summary>
     public static bool ToConsole { get; set; } = true;
@@ -31,8 +34,8 @@ public static class Log
 
     [ThreadStatic] private static List<ILogSink>? _threadSinks;
 
-    public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }
-    public static void RemoveSink(ILogSink sink) { lock (Gate) Sinks.Remove(sink); }
+    public static void AddSink(ILogSink sink) { lock (Gate) { Sinks.Add(sink); _sinkCount = Sinks.Count; } }
+    public static void RemoveSink(ILogSink sink) { lock (Gate) { Sinks.Remove(sink); _sinkCount = Sinks.Count; } }
 
     /// <summary>Lets <paramref name="sink"/> hear what this thread writes until the scope ends (a tool collecting its own report).</summary>
     public static ListenScope Listen(ILogSink sink)
@@ -52,6 +55,17 @@ public static class Log
 
     public static void Write(LogLevel level, string line)
     {
+        if ((ToConsole && level >= ConsoleLevel) || _sinkCount > 0) WriteProcessWide(level, line);
+        var threadSinks = _threadSinks;
+        if (threadSinks != null)
+            for (int i = 0; i < threadSinks.Count; i++) threadSinks[i].Write(level, line);
+        var worldSinks = World.CurrentOrNone?.LogSinks;
+        if (worldSinks == null) return;
+        for (int i = 0; i < worldSinks.Count; i++) worldSinks[i].Write(level, line);
+    }
+
+    private static void WriteProcessWide(LogLevel level, string line)
+    {
         lock (Gate)
         {
             if (ToConsole && level >= ConsoleLevel)
@@ -61,12 +75,6 @@ public static class Log
             }
             for (int i = 0; i < Sinks.Count; i++) Sinks[i].Write(level, line);
         }
-        var threadSinks = _threadSinks;
-        if (threadSinks != null)
-            for (int i = 0; i < threadSinks.Count; i++) threadSinks[i].Write(level, line);
-        var worldSinks = World.CurrentOrNone?.LogSinks;
-        if (worldSinks == null) return;
-        for (int i = 0; i < worldSinks.Count; i++) worldSinks[i].Write(level, line);
     }
 }
 

@@ -45,18 +45,20 @@ public sealed class SpriteRenderer : Component
     /// <summary>A free number the art may read (for example the phase of a walk cycle).</summary>
     public float Phase { get; set; }
 
-    /// <summary>When it last joined the drawn sprites: the list is in this order, so leaving it is a binary search.</summary>
+    /// <summary>When it last joined the drawn sprites, or 0 while it is not among them.</summary>
     internal long ShownStamp { get; private set; }
-
-    private static readonly Func<SpriteRenderer, long> StampOf = static s => s.ShownStamp;
 
     protected internal override void OnEnabled()
     {
         ShownStamp = World.Rendering.NextSpriteStamp();
-        World.Rendering.Sprites.Add(this);
+        World.Rendering.ShowSprite(this);
     }
 
-    protected internal override void OnDisabled() => OrderedRemoval.Remove(World.Rendering.Sprites, this, StampOf);
+    protected internal override void OnDisabled()
+    {
+        ShownStamp = 0;
+        World.Rendering.HideSprite();
+    }
 }
 
 /// <summary>A straight line between two points (world points, or the object's local points).</summary>

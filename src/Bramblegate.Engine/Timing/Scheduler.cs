@@ -10,13 +10,23 @@ public sealed class ScheduledCall
         Owner = owner; Clock = clock; Due = due; Rate = rate; Action = action;
     }
 
-    public Component Owner { get; }
-    public Clock Clock { get; }
-    public Action Action { get; }
+    public Component Owner { get; private set; }
+    public Clock Clock { get; private set; }
+    public Action Action { get; private set; }
     internal double Due { get; set; }
-    internal double Rate { get; }
+    internal double Rate { get; private set; }
     public bool IsRepeating => Rate >= 0;
     public bool IsCancelled { get; private set; }
+
+    /// <summary>Nobody was handed this call, so once it is over it may carry another.</summary>
+    internal bool Reusable { get; private set; }
+
+    internal void Reuse(Component owner, Clock clock, double due, Action action)
+    {
+        Owner = owner; Clock = clock; Due = due; Rate = -1; Action = action;
+        IsCancelled = false;
+        Reusable = true;
+    }
 
     public void Cancel() => IsCancelled = true;
 }
@@ -30,6 +40,8 @@ public sealed class Scheduler
 {
     private readonly List<ScheduledCall> _calls = new();
     private readonly GameClock _clock;
+    // Over calls that nobody holds, ready to carry the next one.
+    private readonly Stack<ScheduledCall> _spare = new();
 
     internal Scheduler(GameClock clock) => _clock = clock;
 
@@ -44,9 +56,36 @@ public sealed class Scheduler
         double due = _clock.Now(clock) + Math.Max(0, Seconds(delay));
         double every = rate >= 0 ? Seconds(rate) : -1; // NaN or negative: a one-shot
         var call = new ScheduledCall(owner, clock, due, every, action);
+        Track(owner, call);
+        return call;
+    }
+
+    /// <summary>
+    /// A one-shot call whose record is not handed out: once it is over the record carries a later call,
+    /// so the calls a crowd makes at every birth allocate nothing. It runs exactly as one from <see cref="Add"/>.
+    /// </summary>
+    internal void AddUnheld(Component owner, Clock clock, float delay, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        double due = _clock.Now(clock) + Math.Max(0, Seconds(delay));
+        ScheduledCall call;
+        if (_spare.Count > 0)
+        {
+            call = _spare.Pop();
+            call.Reuse(owner, clock, due, action);
+        }
+        else
+        {
+            call = new ScheduledCall(owner, clock, due, -1, action);
+            call.Reuse(owner, clock, due, action);
+        }
+        Track(owner, call);
+    }
+
+    private void Track(Component owner, ScheduledCall call)
+    {
         _calls.Add(call);
         (owner.ScheduledCalls ??= new List<ScheduledCall>()).Add(call);
-        return call;
     }
 
     /// <summary>
@@ -101,16 +140,19 @@ public sealed class Scheduler
             call.Action();
             if (call.IsCancelled) anyGone = true;
         }
-        if (anyGone) _calls.RemoveAll(Forget);
+        if (anyGone) _calls.RemoveAll(_forget ??= Forget);
     }
 
+    private Predicate<ScheduledCall>? _forget;
+
     /// <summary>True for a call that is over; it leaves its owner's list as it leaves the scheduler's.</summary>
-    private static readonly Predicate<ScheduledCall> Forget = static call =>
+    private bool Forget(ScheduledCall call)
     {
         if (!call.IsCancelled) return false;
         call.Owner.ScheduledCalls?.Remove(call);
+        if (call.Reusable) _spare.Push(call);
         return true;
-    };
+    }
 
     internal void CancelOwnedBy(GameObject go)
     {

@@ -11,9 +11,13 @@ namespace Bramblegate.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Camera? RenderCamera { get; set; }
-    public int SortingOrder { get; set; }
-    public Vector2 DesignSize { get; set; } = new(1920, 1080);
+    private Camera? _renderCamera;
+    private int _sortingOrder;
+    private Vector2 _designSize = new(1920, 1080);
+
+    public Camera? RenderCamera { get => _renderCamera; set { _renderCamera = value; InterfaceChanged(); } }
+    public int SortingOrder { get => _sortingOrder; set { _sortingOrder = value; InterfaceChanged(); } }
+    public Vector2 DesignSize { get => _designSize; set { _designSize = value; InterfaceChanged(); } }
 
     /// <summary>The screen pixels the design area covers.</summary>
     public Rect ScreenRect
@@ -46,6 +50,15 @@ public sealed class Canvas : Component
 
     private float Scale(Rect target) => Math.Min(target.W / DesignSize.X, target.H / DesignSize.Y);
 
-    protected internal override void OnEnabled() => World.Rendering.Canvases.Add(this);
-    protected internal override void OnDisabled() => World.Rendering.Canvases.Remove(this);
+    protected internal override void OnEnabled()
+    {
+        World.Rendering.Canvases.Add(this);
+        World.InterfaceChanged();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        World.Rendering.Canvases.Remove(this);
+        World.InterfaceChanged();
+    }
 }

@@ -20,7 +20,13 @@ public sealed class UiImage : Component
     public bool PreserveAspect { get; set; }
 
     /// <summary>Whether the image takes the pointer (and so blocks what lies under it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set { _raycastTarget = value; InterfaceChanged(); }
+    }
+
+    private bool _raycastTarget = true;
 }
 
 public enum VerticalAlign { Top, Middle, Bottom }
@@ -28,7 +34,32 @@ public enum VerticalAlign { Top, Middle, Bottom }
 /// <summary>Text in its element's rectangle; <see cref="FontSize"/> is in design pixels.</summary>
 public sealed class UiText : Component
 {
-    public string Text { get; set; } = "";
+    private string _text = "";
+    // A number shown through SetNumber, spelled out only when the text is read.
+    private int _number;
+    private bool _showsNumber;
+    private string? _spelled;
+
+    public string Text
+    {
+        get => _showsNumber ? _spelled ??= _number.ToString(System.Globalization.CultureInfo.InvariantCulture) : _text;
+        set { _text = value; _showsNumber = false; }
+    }
+
+    /// <summary>
+    /// Shows a whole number. It is spelled out when the text is first read (by the renderer, at most once a
+    /// frame), so a counter that changes at every kill costs nothing where nobody draws it.
+    /// </summary>
+    public void SetNumber(int value)
+    {
+        if (_showsNumber && _number == value) return;
+        _number = value;
+        _showsNumber = true;
+        _spelled = null;
+    }
+
+    /// <summary>True when the text is this number, shown through <see cref="SetNumber"/> and not replaced since.</summary>
+    public bool ShowsNumber(int value) => _showsNumber && _number == value;
     public float FontSize { get; set; } = 36;
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
@@ -75,12 +106,23 @@ public sealed class UiButton : Component
 /// </summary>
 public sealed class ScrollView : Component
 {
-    public UiRect? Content { get; set; }
+    public UiRect? Content
+    {
+        get => _content;
+        set { _content = value; InterfaceChanged(); }
+    }
+
+    private UiRect? _content;
+    private System.Numerics.Vector2 _contentOffset;
     public bool Vertical { get; set; } = true;
     public bool Horizontal { get; set; }
 
     /// <summary>How far the content is scrolled, in design pixels (0 shows its start).</summary>
-    public System.Numerics.Vector2 ContentOffset { get; set; }
+    public System.Numerics.Vector2 ContentOffset
+    {
+        get => _contentOffset;
+        set { _contentOffset = value; InterfaceChanged(); }
+    }
 
     /// <summary>Design pixels per wheel notch.</summary>
     public float WheelStep { get; set; } = 120;

@@ -12,14 +12,18 @@ namespace Bramblegate.Engine.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Position { get; set; }
-    public Vector2 Size { get; set; } = new(100, 100);
+    private Vector2 _anchor = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f), _position, _size = new(100, 100);
+    private bool _stretch;
+    private float _margin;
+
+    public Vector2 Anchor { get => _anchor; set { _anchor = value; InterfaceChanged(); } }
+    public Vector2 Pivot { get => _pivot; set { _pivot = value; InterfaceChanged(); } }
+    public Vector2 Position { get => _position; set { _position = value; InterfaceChanged(); } }
+    public Vector2 Size { get => _size; set { _size = value; InterfaceChanged(); } }
 
     /// <summary>Fill the parent, less this margin on each side (Size and Anchor are then ignored).</summary>
-    public bool Stretch { get; set; }
-    public float Margin { get; set; }
+    public bool Stretch { get => _stretch; set { _stretch = value; InterfaceChanged(); } }
+    public float Margin { get => _margin; set { _margin = value; InterfaceChanged(); } }
 
     /// <summary>The element's size before scaling (the parent's size less the margins when stretched).</summary>
     public Vector2 LayoutSize

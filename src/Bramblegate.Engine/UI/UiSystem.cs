@@ -15,9 +15,12 @@ public sealed class UiSystem
 
     private readonly World _world;
     private readonly List<Canvas> _sorted = new();
-    // The elements that take the pointer, laid out by the last walk; while held steady, every canvas's in turn from the top.
+    // The elements that take the pointer, laid out by the last walk: every canvas's in turn from the top.
     private readonly List<Taker> _takers = new();
     private readonly List<int> _canvasEnds = new();
+    // Where each laid-out canvas lay on the screen, topmost first, and the world's counts it was laid out at.
+    private readonly List<Rect> _canvasPlaces = new();
+    private int _laidOutInterface = -1, _laidOutComponents = -1;
     private int _steadyHolds;
     private bool _steadyLaidOut;
     private UiButton? _hovered;
@@ -38,51 +41,8 @@ public sealed class UiSystem
     /// <summary>The element that would take the pointer at a screen point.</summary>
     public UiRect? HitTest(Vector2 screen)
     {
-        if (_steadyHolds > 0) return HitSteady(screen);
-        SortCanvases();
-        for (int i = _sorted.Count - 1; i >= 0; i--)
-        {
-            _takers.Clear();
-            CollectTakers(_sorted[i].GameObject, null, UiFrame.Screen, default);
-            var hit = TopmostAt(screen, 0, _takers.Count);
-            if (hit != null) return hit;
-        }
-        return null;
-    }
-
-    /// <summary>
-    /// Until the returned scope ends, hit tests lay the interface out once and reuse it: for a caller that
-    /// asks about many points while nothing changes the interface (a bot judging where to tap).
-    /// </summary>
-    public SteadyScope HoldSteady()
-    {
-        _steadyHolds++;
-        return new SteadyScope(this);
-    }
-
-    /// <summary>Ends a <see cref="HoldSteady"/>: hit tests lay the interface out afresh again.</summary>
-    public readonly struct SteadyScope(UiSystem ui) : IDisposable
-    {
-        public void Dispose()
-        {
-            if (--ui._steadyHolds == 0) ui._steadyLaidOut = false;
-        }
-    }
-
-    private UiRect? HitSteady(Vector2 screen)
-    {
-        if (!_steadyLaidOut)
-        {
-            _steadyLaidOut = true;
-            SortCanvases();
-            _takers.Clear();
-            _canvasEnds.Clear();
-            for (int i = _sorted.Count - 1; i >= 0; i--)
-            {
-                CollectTakers(_sorted[i].GameObject, null, UiFrame.Screen, default);
-                _canvasEnds.Add(_takers.Count);
-            }
-        }
+        if (_steadyHolds == 0 || !_steadyLaidOut) LayOutIfMoved();
+        _steadyLaidOut = _steadyHolds > 0;
         int start = 0;
         foreach (int end in _canvasEnds)
         {
@@ -91,6 +51,58 @@ public sealed class UiSystem
             start = end;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Until the returned scope ends, hit tests reuse the layout without even asking whether the interface
+    /// moved: for a caller that asks about many points while nothing changes the interface (a bot judging
+    /// where to tap).
+    /// </summary>
+    public SteadyScope HoldSteady()
+    {
+        _steadyHolds++;
+        return new SteadyScope(this);
+    }
+
+    /// <summary>Ends a <see cref="HoldSteady"/>: hit tests check the interface for changes again.</summary>
+    public readonly struct SteadyScope(UiSystem ui) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--ui._steadyHolds == 0) ui._steadyLaidOut = false;
+        }
+    }
+
+    /// <summary>
+    /// Lays out every canvas's pointer takers, topmost canvas first, unless nothing that moves them
+    /// changed since the last time: no interface change, no component added, removed or reparented, and
+    /// every canvas where it was on the screen (its camera and the window decide that).
+    /// </summary>
+    private void LayOutIfMoved()
+    {
+        var canvases = _world.Rendering.Canvases;
+        if (_laidOutInterface == _world.InterfaceVersion && _laidOutComponents == _world.ComponentLayoutVersion
+            && CanvasesInPlace(canvases)) return;
+        _laidOutInterface = _world.InterfaceVersion;
+        _laidOutComponents = _world.ComponentLayoutVersion;
+        SortCanvases();
+        _takers.Clear();
+        _canvasEnds.Clear();
+        _canvasPlaces.Clear();
+        for (int i = _sorted.Count - 1; i >= 0; i--)
+        {
+            _canvasPlaces.Add(_sorted[i].ScreenRect);
+            CollectTakers(_sorted[i].GameObject, null, UiFrame.Screen, default);
+            _canvasEnds.Add(_takers.Count);
+        }
+    }
+
+    private bool CanvasesInPlace(List<Canvas> canvases)
+    {
+        if (canvases.Count != _sorted.Count) return false;
+        for (int i = 0; i < _canvasPlaces.Count; i++)
+            if (_sorted[_sorted.Count - 1 - i].ScreenRect != _canvasPlaces[i]) return false;
+        return true;
     }
 
     /// <summary>The last of these takers in drawing order that contains the point.</summary>

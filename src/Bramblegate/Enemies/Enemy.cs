@@ -73,6 +73,8 @@ public class Enemy : Component
     private Action? _exitFreezingMode;
     private UsedSkill? _onFreeze, _onMine, _onFire;
     private TheEventManager.EventOfWeapon? _onRocket;
+    // The record this object's lives are written into, made by this object (a copy starts without one).
+    private EnemyData? _ownRecord;
 
     protected override void OnCreated()
     {
@@ -86,6 +88,7 @@ public class Enemy : Component
         _onMine = PlayerMineOnRoadSkill;
         _onFire = PlayerBoomFromSkySkill;
         _onRocket = HitRocket;
+        _ownRecord = null;
     }
 
     protected override void OnEnabled()
@@ -138,14 +141,14 @@ public class Enemy : Component
 
     private void EnterInit()
     {
-        m_enemyData = EnemySetup.ScaledRecordFor(eEnemyID);
+        m_enemyData = _ownRecord = EnemySetup.ScaledRecordFor(eEnemyID, _ownRecord);
         vHpBar.X = 1f;
         if (tranHPBar != null) tranHPBar.LocalScale = vHpBar;
         m_EnemyMove?.Init();
         TheObjPoolingManager.Instance?.AddToEnemylistGameplay(this);
         TheEventManager.PostEnemyEvent(this, TheEventManager.EnemyEventID.OnEnemyIsBorn);
         SetStatus(STATUS.Moving);
-        CallAfter(Clock.Game, SpawnImmunitySeconds, _setAllowReduceHp!);
+        CallLater(Clock.Game, SpawnImmunitySeconds, _setAllowReduceHp!);
     }
 
     private void EnterDie()
@@ -278,7 +281,7 @@ public class Enemy : Component
         if (m_EnemyMove != null) m_EnemyMove.fSpeed = 0f;
 
         float t = EnemySetup.SkillValue(UPGRADE.Skill_MoreTimeForFreeze, EnemySetup.FallbackFreezeSeconds);
-        CallAfter(Clock.Game, t, _exitFreezingMode!);
+        CallLater(Clock.Game, t, _exitFreezingMode!);
 
         var fx = TheObjPoolingManager.Instance?.GetItem(ITEMS_POOLING.FreezeEff);
         if (fx == null) return;

@@ -32,13 +32,20 @@ public static class EnemySetup
     /// A fresh copy of the kind's row, scaled in order by the difficulty, the owned upgrades and the
     /// level and wave. A kind without a row (a data error the content check reports) gets a weak stand-in.
     /// </summary>
-    public static EnemyData ScaledRecordFor(ENEMY kind)
+    public static EnemyData ScaledRecordFor(ENEMY kind) => ScaledRecordFor(kind, reuse: null);
+
+    /// <summary>
+    /// The same, written into <paramref name="reuse"/> when given: an enemy's new life takes the record of
+    /// its last one, which nothing else holds, so a birth allocates nothing.
+    /// </summary>
+    public static EnemyData ScaledRecordFor(ENEMY kind, EnemyData? reuse)
     {
         var row = TheDataManager.Instance?.GetEnemyData(TableId(kind));
         EnemyData data;
         if (row != null)
         {
-            data = row.Clone();
+            if (reuse != null) reuse.CopyFrom(row);
+            data = reuse ?? row.Clone();
         }
         else
         {

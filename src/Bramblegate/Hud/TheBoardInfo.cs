@@ -89,10 +89,10 @@ public sealed class TheBoardInfo : Component
 
     private void Show(int value)
     {
-        if (value == _shownA && _shownB == int.MinValue && txtValue!.Text == _shownText) return;
         _shownA = value;
         _shownB = int.MinValue;
-        txtValue!.Text = _shownText = Number(value);
+        _shownText = null;
+        txtValue!.SetNumber(value);
     }
 
     private void Show(int value, int of, string label)

@@ -167,7 +167,7 @@ public sealed class MainCode_Gameplay : Component
     }
 
     /// <summary>Listener of enemy ends: the real test runs 0.2 s later, once the level has counted the enemy.</summary>
-    public void CheckWin(Enemy _enemy) => CallAfter(Clock.Game, 0.2f, _checkWin!);
+    public void CheckWin(Enemy _enemy) => CallLater(Clock.Game, 0.2f, _checkWin!);
 
     /// <summary>Victory when the last wave is past, no counted enemy is left and hearts remain.</summary>
     public void CheckWin()

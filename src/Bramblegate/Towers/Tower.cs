@@ -34,8 +34,14 @@ public partial class Tower : Component
     private Action? _findCurrentEnemy;
     private Action? _attack;
 
+    private static readonly WorldLocal<List<Tower>> _awake = new(() => new List<Tower>());
+
+    /// <summary>The towers of this world that have woken and are not destroyed, showing or not.</summary>
+    internal static List<Tower> Awake => _awake.Value;
+
     protected override void OnCreated()
     {
+        _awake.In(World).Add(this);
         _findCurrentEnemy = FindCurrentEnemy;
         _attack = Attack;
         GetDataTowerConfig();
@@ -58,7 +64,11 @@ public partial class Tower : Component
 
     protected override void OnDisabled() => DestroyTower();
 
-    protected override void OnDestroyed() => DestroyTower();
+    protected override void OnDestroyed()
+    {
+        _awake.In(World).Remove(this);
+        DestroyTower();
+    }
 
     // ---- the kind's operations --------------------------------------------------------------
 

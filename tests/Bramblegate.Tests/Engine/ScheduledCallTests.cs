@@ -133,4 +133,41 @@ public class ScheduledCallTests : EngineTestBase
         Host.Frames(5);
         Assert.Equal(new long[] { 1, 2, 3 }, frames);
     }
+    [Fact]
+    public void UnheldCallsRunAndCancelAsHeldOnesAndTheirReusedRecordsNeverTouchAHeldCall()
+    {
+        var a = World.Create("a").AddComponent<Plain>();
+        var b = World.Create("b").AddComponent<Plain>();
+        var ran = new List<string>();
+        void Ran(string what) => ran.Add(what + "@" + World.Time.FrameCount);
+        Action first = () => Ran("a1"), second = () => Ran("a2"), third = () => Ran("b");
+
+        // Over many rounds, records of over calls carry new ones; a held call beside them keeps its own state.
+        var held = b.CallAfter(Clock.Game, 10f, () => Ran("held"));
+        for (int round = 0; round < 30; round++)
+        {
+            a.CallLater(Clock.Game, 0.05f, first);
+            a.CallLater(Clock.Game, 0.05f, second);
+            b.CallLater(Clock.Game, 0.02f, third);
+            if (round % 3 == 0) a.CancelCall(second);
+            Assert.True(a.IsCalling(first));
+            Host.Advance(0.1);
+            Assert.False(a.IsCallingAny());
+        }
+        Assert.False(held.IsCancelled);
+        Assert.True(b.IsCalling(held.Action));
+
+        Assert.Equal(30, ran.Count(r => r.StartsWith("a1@")));
+        Assert.Equal(20, ran.Count(r => r.StartsWith("a2@")));
+        Assert.Equal(30, ran.Count(r => r.StartsWith("b@")));
+        // Each round: the two of a on the same frame, in the order they were asked for, after b's.
+        var rounds = ran.Where(r => !r.StartsWith("b@")).ToList();
+        for (int i = 0; i + 1 < rounds.Count; i++)
+            if (rounds[i].StartsWith("a1@") && rounds[i + 1].StartsWith("a2@"))
+                Assert.Equal(rounds[i].Split('@')[1], rounds[i + 1].Split('@')[1]);
+
+        held.Cancel();
+        Host.Advance(10);
+        Assert.DoesNotContain(ran, r => r.StartsWith("held@"));
+    }
 }

@@ -32,6 +32,47 @@ public class CrowdCostTests : IDisposable
         Assert.True(many.Birth <= few.Birth + 16, $"a birth: {few.Birth} B among 10, {many.Birth} B among 300");
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(400)]
+    public void Once_the_field_has_settled_a_death_and_a_birth_allocate_nothing(int alive)
+    {
+        var crowd = new List<Enemy>();
+        for (int i = 0; i < alive; i++) crowd.Add(_game.Spawn(ENEMY.enemy_bad));
+        _game.Host.Frame();
+        // Lives come and go for a while at the pace measured below, then their effects and pending calls
+        // run out: what a death and a birth need afterwards is there to be reused.
+        void LivesComeAndGo(int rounds)
+        {
+            for (int round = 0; round < rounds; round++)
+            {
+                int k = round * 7 % crowd.Count;
+                crowd[k].SetStatus(Enemy.STATUS.Die);
+                crowd[k] = _game.Spawn(ENEMY.enemy_bad);
+                if (round % 10 == 9) _game.Host.Frame();
+            }
+        }
+        LivesComeAndGo(Math.Max(100, 2 * alive));
+        _game.Host.Advance(5);
+        LivesComeAndGo(10);
+
+        long death = 0, birth = 0;
+        for (int round = 0; round < 60; round++)
+        {
+            int k = round * 11 % crowd.Count;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            crowd[k].SetStatus(Enemy.STATUS.Die);
+            long died = GC.GetAllocatedBytesForCurrentThread();
+            crowd[k] = _game.Spawn(ENEMY.enemy_bad);
+            long born = GC.GetAllocatedBytesForCurrentThread();
+            death += died - before;
+            birth += born - died;
+            if (round % 10 == 9) _game.Host.Frame();
+        }
+        Assert.Equal(alive, TheObjPoolingManager.Instance!.LIST_ENEMY_IN_GAMEPLAY.Count);
+        Assert.Equal((0L, 0L), (death, birth));
+    }
+
     /// <summary>Kills enemies of the crowd in turn and sends a new one for each, after a warm-up.</summary>
     private (long Death, long Birth) BytesPerDeathAndBirth(List<Enemy> crowd)
     {

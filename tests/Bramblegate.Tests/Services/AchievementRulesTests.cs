@@ -71,6 +71,37 @@ public sealed class AchievementRulesTests : IDisposable
         Assert.DoesNotContain("ACH_ARCHER_LEVEL_4", Unlocked);
     }
 
+    private Tower Build(TheLevel level, int point, TOWER kind)
+    {
+        TheDataManager.THE_PLAYER_DATA.SetUnlockTower(kind, true);
+        var spot = level.Transform.Find(LevelBuilder.BuildingPointsGroup)!.GetChild(point).GameObject.GetComponent<TheItems>()!;
+        MainCode_Gameplay.Instance!.ProcessItem(spot);
+        TheButtonTower.Instance!.LIST_BUTTON_BUY_TOWER.Find(o => o.eTowerKind == kind).buButtonBuyTower!.Click();
+        _s.Host.Frame();
+        return level.GameObject.GetComponentsInChildren<Tower>().Single(t => t.eTower == kind);
+    }
+
+    [Fact]
+    public void A_second_kind_reaching_its_fourth_level_after_the_first_was_earned_unlocks_too_and_a_hidden_one_does_not()
+    {
+        var level = Play();
+        level.iOriginalCoin += 60000;
+        var magic = Build(level, 0, TOWER.tower_magic);
+        var archer = Build(level, 1, TOWER.tower_archer);
+        for (int i = 0; i < 3; i++) Assert.True(magic.UpgradeTower());
+        _s.Host.Advance(AchievementRules.LookInterval * 2);
+        Assert.Contains("ACH_MAGIC_LEVEL_4", Unlocked);
+
+        for (int i = 0; i < 3; i++) Assert.True(archer.UpgradeTower());
+        archer.GameObject.SetActive(false);
+        _s.Host.Advance(AchievementRules.LookInterval * 2);
+        Assert.DoesNotContain("ACH_ARCHER_LEVEL_4", Unlocked);
+
+        archer.GameObject.SetActive(true);
+        _s.Host.Advance(AchievementRules.LookInterval * 2);
+        Assert.Contains("ACH_ARCHER_LEVEL_4", Unlocked);
+    }
+
     [Fact]
     public void All_five_skills_used_in_one_level_unlock_their_achievement_and_four_do_not()
     {

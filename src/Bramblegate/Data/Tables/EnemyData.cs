@@ -54,6 +54,24 @@ public sealed class EnemyData
 
     public EnemyData Clone() => (EnemyData)MemberwiseClone();
 
+    /// <summary>Makes this record a copy of <paramref name="row"/>, every field, as <see cref="Clone"/> would make a new one.</summary>
+    public void CopyFrom(EnemyData row)
+    {
+        strID = row.strID;
+        strName = row.strName;
+        strContent = row.strContent;
+        iDamage = row.iDamage;
+        fShootingSpeed = row.fShootingSpeed;
+        fMoveSpeed = row.fMoveSpeed;
+        fRange = row.fRange;
+        iHP = row.iHP;
+        iMaxHp = row.iMaxHp;
+        iCoin = row.iCoin;
+        bIsInfantry = row.bIsInfantry;
+        bIsAirForece = row.bIsAirForece;
+        bBoss = row.bBoss;
+    }
+
     /// <summary>
     /// Scales damage, blow interval and hit points by the chosen difficulty and its current step.
     /// Speed, reach and bounty stay as they are.

@@ -155,6 +155,7 @@ public sealed class AchievementRules : Component
 
     private void LookAtTowers()
     {
+        if (!AnyShowingTowerWithAchievementToEarn()) return; // every unlock the walk below makes would be a no-op
         foreach (var root in World.Roots)
         {
             if (!root.ActiveInHierarchy) continue;
@@ -166,6 +167,22 @@ public sealed class AchievementRules : Component
                     if (a.strTarget == kind) Unlock(a);
             }
         }
+    }
+
+    /// <summary>A showing tower at its fourth level whose kind has an achievement not yet earned.</summary>
+    private bool AnyShowingTowerWithAchievementToEarn()
+    {
+        var towers = Tower.Awake;
+        var profile = TheDataManager.THE_PLAYER_DATA;
+        for (int i = 0; i < towers.Count; i++)
+        {
+            var tower = towers[i];
+            if (tower.eTowerLevel != TOWER_LEVEL.level_4 || !tower.GameObject.ActiveInHierarchy) continue;
+            var kind = EnumNames<TOWER>.Names[(int)tower.eTower];
+            foreach (var a in LIST_ACHIEVEMENT)
+                if (a.eRule == RULE.tower_level_4 && a.strTarget == kind && !profile.GetActiveOfArchivement(a.strId)) return true;
+        }
+        return false;
     }
 
     private void LookAtSkills()
