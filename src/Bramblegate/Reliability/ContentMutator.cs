@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.RegularExpressions;
+using Bramblegate.Engine.Platform;
 
 namespace Bramblegate.Reliability;
 
@@ -71,8 +72,10 @@ public sealed partial class ContentMutator
     /// <summary>A regular text file of the folder: a level half of the time, a table or a settings file otherwise.</summary>
     private string? PickFile()
     {
-        var files = Directory.EnumerateFiles(_root, "*", SearchOption.AllDirectories)
-            .Where(f => new FileInfo(f).LinkTarget == null && Path.GetExtension(f) is ".json" or ".csv" or ".txt")
+        // Links (to files or folders) are never followed: a folder link may lead outside, or back into itself.
+        var walk = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
+        var files = Directory.EnumerateFiles(_root, "*", walk)
+            .Where(f => FileKinds.Of(f) == FileKind.Regular && Path.GetExtension(f) is ".json" or ".csv" or ".txt")
             .Order(StringComparer.Ordinal).ToList();
         if (files.Count == 0) return null;
         var levels = files.Where(f => Path.GetFileName(Path.GetDirectoryName(f)) == "levels").ToList();
@@ -132,7 +135,7 @@ public sealed partial class ContentMutator
             case Kind.LinkToFolder:
             {
                 var folder = Path.GetDirectoryName(file)!;
-                Replace(file, () => File.CreateSymbolicLink(file, _random.Next(2) == 0 ? folder : "/tmp"));
+                Replace(file, () => File.CreateSymbolicLink(file, _random.Next(2) == 0 ? folder : _root));
                 return "a link to a folder";
             }
             case Kind.LinkOutside:

@@ -70,7 +70,7 @@ public static partial class ContentStress
         {
             CopyFolder(content ?? GameBoot.ContentFolder, folder);
             var changes = new ContentMutator(random, folder).MutateSome();
-            int level = TouchedLevel(changes) ?? 1;
+            int level = TouchedLevel(folder, changes) ?? 1;
             var fault = CheckThenPlay(folder, changes, level, random, out bool accepted);
             return new CaseOutcome(fault, accepted, level, changes);
         }
@@ -117,13 +117,14 @@ public static partial class ContentStress
         }
     }
 
-    /// <summary>The level of the first mutated level file, if any.</summary>
-    private static int? TouchedLevel(List<ContentMutator.Change> changes)
+    /// <summary>The level of the first mutated level file that is still there, if any.</summary>
+    private static int? TouchedLevel(string folder, List<ContentMutator.Change> changes)
     {
         foreach (var change in changes)
         {
             var name = Path.GetFileNameWithoutExtension(change.File);
             if (change.File.StartsWith("levels/", StringComparison.Ordinal) && name.StartsWith("LEVEL_", StringComparison.Ordinal)
+                && File.Exists(Path.Combine(folder, change.File))
                 && int.TryParse(name["LEVEL_".Length..], out int n))
                 return n;
         }
