@@ -27,7 +27,11 @@ public static partial class ContentStress
 
     public static int CaseSeed(int seed, int index) => StressSeeds.ForCase(seed, index);
 
-    [GeneratedRegex(@"^[^\s:/][^:]*:[1-9]\d*: \S[^\r\n]*$")]
+    /// <summary>Longer than any message the checks write; a longer one quotes the file itself.</summary>
+    public const int MaxMessageLength = 400;
+
+    // "file:line: message": a relative file name, a line from 1, one line of printable words.
+    [GeneratedRegex(@"^[^\s:/][^:]*:[1-9]\d*: \S\P{Cc}*$")]
     private static partial Regex ProblemShape();
 
     /// <summary>
@@ -88,7 +92,7 @@ public static partial class ContentStress
         try { problems = ContentValidator.CheckFolder(folder); }
         catch (Exception e) { return "the check threw " + e; }
         foreach (var problem in problems)
-            if (!ProblemShape().IsMatch(problem.ToString())) return $"the check reported a problem out of shape: \"{problem}\"";
+            if (!ProblemShape().IsMatch(problem.ToString()) || problem.Message.Length > MaxMessageLength) return $"the check reported a problem out of shape: \"{problem}\"";
         foreach (var change in changes)
             if (ContentMutator.LeavesUnreadable(change.Kind) && !problems.Any(p => p.File == change.File))
                 return $"the check did not name {change.File}, which cannot be read ({change.Detail})";
