@@ -22,6 +22,9 @@ public sealed partial class ContentMutator
     /// <summary>Kinds after which the file is not a regular file inside the folder: the check must name it.</summary>
     public static bool LeavesUnreadable(Kind kind) => kind is Kind.DanglingLink or Kind.LinkLoop or Kind.LinkToFolder or Kind.LinkOutside or Kind.Fifo;
 
+    /// <summary>Kinds that take a whole file away (gone, empty, or not readable) rather than change what it says.</summary>
+    public static bool IsWholeFile(Kind kind) => kind >= Kind.RemoveFile;
+
     /// <summary>What one mutation did: its kind, the file (relative, with '/'), and a few words.</summary>
     public sealed record Change(Kind Kind, string File, string Detail)
     {

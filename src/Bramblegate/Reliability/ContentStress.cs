@@ -96,17 +96,27 @@ public static partial class ContentStress
         foreach (var change in changes)
             if (ContentMutator.LeavesUnreadable(change.Kind) && !problems.Any(p => p.File == change.File))
                 return $"the check did not name {change.File}, which cannot be read ({change.Detail})";
-        if (problems.Count > 0) return null;
-        accepted = true;
-        return Play(folder, level, random.Next(2) == 0 ? "basic" : "none", random.Next());
+        string bot = random.Next(2) == 0 ? "basic" : "none";
+        int playSeed = random.Next();
+        if (problems.Count == 0)
+        {
+            accepted = true;
+            return Play(folder, level, bot, playSeed, mustPlay: true);
+        }
+        // A file that is gone or cannot be read leaves the game to start with the rest, as the player's copy would.
+        return changes.All(c => ContentMutator.IsWholeFile(c.Kind)) ? Play(folder, level, bot, playSeed, mustPlay: false) : null;
     }
 
-    private static string? Play(string folder, int level, string bot, int seed)
+    /// <summary>
+    /// Plays the level for <see cref="PlaySeconds"/> of game time. A level the content does not let it play
+    /// is a fault when <paramref name="mustPlay"/> (the check accepted everything), else the run ends there.
+    /// </summary>
+    private static string? Play(string folder, int level, string bot, int seed, bool mustPlay)
     {
         try
         {
             using var run = new LevelSimulation(new SimulationOptions(level, DIFFICUFT.Normal, seed, bot) { ContentFolder = folder, MaxGameSeconds = PlaySeconds });
-            if (run.LevelFault() is { } refused) return $"the check accepted the content but level {level} is refused: {refused}";
+            if (run.LevelFault() is { } refused) return mustPlay ? $"the check accepted the content but level {level} is refused: {refused}" : null;
             var result = run.Run();
             int objects = CountObjects(run.World);
             if (objects > MaxObjects) return $"level {level} built {objects} objects, more than {MaxObjects}";
