@@ -52,7 +52,9 @@ public sealed class StressCommand : IToolCommand
                 var outcome = MonkeyStress.Run(seed, a.WholeNumber("--events", 10_000, 1, int.MaxValue), output);
                 output.WriteLine($"stress monkey: seed {seed}, {outcome.Events} event(s): {(outcome.Fault == null ? "no fault" : "1 fault")}; heap "
                     + $"{outcome.HeapAtStart / 1048576.0:0.0} MB early, {outcome.HeapAtEnd / 1048576.0:0.0} MB at the end; frames by scene: "
-                    + string.Join(", ", outcome.FramesByScene.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}")));
+                    + string.Join(", ", outcome.FramesByScene.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}"))
+                    + $"; frames with time stopped by a popup: {outcome.StoppedFrames}; frames with each popup on top: "
+                    + string.Join(", ", outcome.FramesByPopup.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}")));
                 return outcome.Fault == null ? 0 : 1;
             }
             if (kind == "kill") return KillStress.Run(seed, a.WholeNumber("--cycles", 100, 1, 10_000_000), output);
