@@ -44,7 +44,7 @@ public sealed class ContentTroubleNoticeTests : IDisposable
         Break("tips.txt", asPipe: true);
         using var game = new ScreensFixture(contentFolder: _content);
         game.Start(SCENE.Menu);
-        game.Host.Frame();
+        game.Host.Advance(ContentTroubleNotice.QuietSeconds + 0.1);
 
         Assert.Equal("Some of the game's files could not be read:\nlevels/LEVEL_40.json\ntips.txt\nThe game goes on without them.", OpenMessage(game));
         Assert.Contains(game.LogLines.Lines, l => l.Line.StartsWith("RESOURCES: levels/LEVEL_40.json: cannot be read", StringComparison.Ordinal));
@@ -58,6 +58,22 @@ public sealed class ContentTroubleNoticeTests : IDisposable
         game.StartLevel(1);
         game.Host.Advance(2);
         Assert.NotNull(Bramblegate.Level.TheLevel.Instance);
+    }
+
+    [Fact]
+    public void The_notice_waits_for_the_gift_calendar_to_close()
+    {
+        Break("levels/LEVEL_3.json");
+        using var game = new ScreensFixture(contentFolder: _content);
+        game.Services.GiftManager = true;
+        game.Services.Due = true;
+        game.Start(SCENE.Menu);
+        game.Host.Advance(ContentTroubleNotice.QuietSeconds + 0.5);
+        Assert.True(game.Popups.IsShowing());
+        Assert.Null(OpenMessage(game));
+        game.Popups.CloseTopmost();
+        game.Host.Advance(ContentTroubleNotice.QuietSeconds + 0.1);
+        Assert.Contains("levels/LEVEL_3.json", OpenMessage(game));
     }
 
     [Fact]
@@ -87,7 +103,7 @@ public sealed class ContentTroubleNoticeTests : IDisposable
         var first = OpenMessage(game);
         Assert.NotNull(first);
         game.Click(game.Popup<Note>(POP_UP.Note).buOk);
-        game.Host.Frame();
+        game.Host.Advance(ContentTroubleNotice.QuietSeconds + 0.1);
         var second = OpenMessage(game);
         Assert.NotNull(second);
         Assert.Contains(new[] { first, second }, m => m!.Contains("tower_icons.txt", StringComparison.Ordinal));

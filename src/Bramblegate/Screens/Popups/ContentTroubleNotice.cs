@@ -7,8 +7,8 @@ namespace Bramblegate.Screens.Popups;
 /// <summary>
 /// Tells the player, once a run, which of the game's own files could not be read at start-up (a damaged
 /// install: a link to nothing, a file nobody may read); the game plays on with the rest, and the log has
-/// each file's reason. Like the save notice it waits until no other message is open and no scene is
-/// loading, so the first scene shows it. Lives on the popup layer's object.
+/// each file's reason. It waits until no popup has been open and no scene loading for a moment, so it
+/// is neither hidden under the first scene's own popups nor closed by a scene change. Lives on the popup layer's object.
 /// </summary>
 public sealed class ContentTroubleNotice : Component
 {
@@ -21,13 +21,24 @@ public sealed class ContentTroubleNotice : Component
     /// <summary>The player has been told; nothing more is shown this run.</summary>
     public bool bTold;
 
+    /// <summary>Real seconds with no popup open and no scene loading before the notice shows: the menu's own popups (the gift calendar) come first.</summary>
+    public const double QuietSeconds = 1;
+
+    private double _quietSince = double.NaN;
+
     protected override void OnUpdate()
     {
         if (bTold) return;
         var files = Resources.UnreadableFiles;
-        if (files.Count == 0 || SceneIsChanging()) return;
+        if (files.Count == 0) return;
         var layer = ThePopupManager.Instance;
-        if (layer == null || layer.GetPopUp(POP_UP.Note)?.ActiveSelf != false) return;
+        if (layer == null || layer.IsShowing() || SceneIsChanging())
+        {
+            _quietSince = double.NaN;
+            return;
+        }
+        if (double.IsNaN(_quietSince)) _quietSince = Time.RealTime;
+        if (Time.RealTime - _quietSince < QuietSeconds) return;
         bTold = true;
         Note.ShowPopupNote(TextFor(files));
     }
