@@ -2,6 +2,7 @@ using System.Text.Json;
 using Bramblegate.ContentCheck;
 using Bramblegate.Core;
 using Bramblegate.Engine.Assets;
+using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Platform;
 using Bramblegate.Level.Layout;
 
@@ -35,12 +36,17 @@ public static class PlatformSettings
         public readonly List<ContentProblem> Problems = new();
     }
 
+    private static readonly WorldLocal<bool> ProblemsLogged = new();
+
     public static void Apply(ThePlatformManager target, ResourceStore resources)
     {
         var text = resources.Load<TextAsset>(ResourceName);
         if (text == null) return;
         var reading = Read(text.Text, string.IsNullOrEmpty(text.SourcePath) ? ResourceName + ".json" : text.SourcePath);
-        foreach (var problem in reading.Problems) Log.Error($"SETTINGS: {problem}; the default is used");
+        // Every scene makes its settings object: the file's problems are logged once a run.
+        if (!ProblemsLogged.Value)
+            foreach (var problem in reading.Problems) Log.Error($"SETTINGS: {problem}; the default is used");
+        ProblemsLogged.Value = true;
         if (reading.Mode is { } mode) target.CHOOSING_MODE = mode;
         if (reading.Platform is { } platform) target.CHOOSING_PLATFORM = platform;
         if (reading.TestLevel is { } level) target.LEVEL_TESTTING = level;

@@ -96,6 +96,12 @@ public class PlatformContentCheckTests
         Assert.Contains(log.Lines, l => l.Line == $"SETTINGS: {File}:2: mode is one of Testting, Release, not \"testting\"; the default is used");
         Assert.Contains(log.Lines, l => l.Line.StartsWith($"SETTINGS: {File}:3: testLevel is a whole number", StringComparison.Ordinal));
         Assert.Contains(log.Lines, l => l.Line.StartsWith($"SETTINGS: {File}:6: platforms[0].LinkMoreGame is a web address", StringComparison.Ordinal));
+
+        // The next scene's settings object reads the same file: the log has it once.
+        var next = host.World.Create("next settings").AddComponent<ThePlatformManager>();
+        using (Log.Listen(log)) PlatformSettings.Apply(next, host.World.Resources);
+        Assert.Single(log.Lines, l => l.Line.Contains("mode is one of", StringComparison.Ordinal));
+        Assert.Equal(1, next.LEVEL_TESTTING);
         World.LeaveCurrent();
     }
 }
