@@ -86,9 +86,10 @@ public sealed class StressCommand : IToolCommand
     private static int RunContent(int seed, int cases, int first, TextWriter output)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var (failures, accepted) = ContentStress.Run(seed, cases, output, first, ContentWatchdog);
-        output.WriteLine($"stress content: seed {seed}, {cases} case(s) from {first}: {accepted} accepted by the check and played, "
-            + $"{failures} failure(s), {clock.Elapsed.TotalSeconds:0.0} s");
-        return failures == 0 ? 0 : 1;
+        var tally = ContentStress.Run(seed, cases, output, first, ContentWatchdog);
+        output.WriteLine($"stress content: seed {seed}, {cases} case(s) from {first}: {tally.Accepted} accepted by the check and played, "
+            + $"{tally.PlayedThoughRefused} refused by the check and played all the same (files gone, or a refused level the game still opens), "
+            + $"{tally.Failures} failure(s), {clock.Elapsed.TotalSeconds:0.0} s");
+        return tally.Failures == 0 ? 0 : 1;
     }
 }

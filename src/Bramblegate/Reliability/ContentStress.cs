@@ -23,7 +23,14 @@ public static partial class ContentStress
     /// <summary>More objects than any level of the game builds by far; a level past it would exhaust memory in time.</summary>
     public const int MaxObjects = 40_000;
 
-    public sealed record CaseOutcome(string? Fault, bool Accepted, int Level, IReadOnlyList<ContentMutator.Change> Changes);
+    /// <summary>One case: its fault or none, whether the check accepted it, whether a level was played and which, and the mutations.</summary>
+    public sealed record CaseOutcome(string? Fault, bool Accepted, int Level, IReadOnlyList<ContentMutator.Change> Changes)
+    {
+        public bool Played { get; init; }
+    }
+
+    /// <summary>The figures of a run.</summary>
+    public sealed record Tally(int Failures, int Accepted, int PlayedThoughRefused);
 
     public static int CaseSeed(int seed, int index) => StressSeeds.ForCase(seed, index);
 
@@ -39,9 +46,9 @@ public static partial class ContentStress
     /// <paramref name="report"/>. With a <paramref name="watchdog"/>, a case that takes longer on the wall
     /// clock is a failure too and ends the run (its thread cannot be stopped). The failures and the accepted cases.
     /// </summary>
-    public static (int Failures, int Accepted) Run(int seed, int cases, TextWriter report, int first = 0, TimeSpan? watchdog = null, string? content = null)
+    public static Tally Run(int seed, int cases, TextWriter report, int first = 0, TimeSpan? watchdog = null, string? content = null)
     {
-        int failures = 0, accepted = 0;
+        int failures = 0, accepted = 0, playedAnyway = 0;
         for (int i = first; i < first + cases; i++)
         {
             CaseOutcome? outcome = null;
@@ -52,17 +59,18 @@ public static partial class ContentStress
                 if (!thread.Join(limit))
                 {
                     report.WriteLine($"stress content: seed {seed} case {i}: no end within {limit.TotalSeconds:0} s of wall time (replay: stress content --seed {seed} --case {i})");
-                    return (failures + 1, accepted);
+                    return new Tally(failures + 1, accepted, playedAnyway);
                 }
             }
             else outcome = RunCase(seed, i, content);
             if (outcome!.Accepted) accepted++;
+            else if (outcome.Played) playedAnyway++;
             if (outcome.Fault == null) continue;
             failures++;
             report.WriteLine($"stress content: seed {seed} case {i}: {outcome.Fault}; mutations: {string.Join("; ", outcome.Changes)} "
                 + $"(replay: stress content --seed {seed} --case {i})");
         }
-        return (failures, accepted);
+        return new Tally(failures, accepted, playedAnyway);
     }
 
     /// <summary>One case in a folder of its own, removed afterwards.</summary>
@@ -75,8 +83,8 @@ public static partial class ContentStress
             CopyFolder(content ?? GameBoot.ContentFolder, folder);
             var changes = new ContentMutator(random, folder).MutateSome();
             int level = TouchedLevel(folder, changes) ?? 1;
-            var fault = CheckThenPlay(folder, changes, level, random, out bool accepted);
-            return new CaseOutcome(fault, accepted, level, changes);
+            var fault = CheckThenPlay(folder, changes, level, random, out bool accepted, out bool played);
+            return new CaseOutcome(fault, accepted, level, changes) { Played = played };
         }
         finally
         {
@@ -85,9 +93,10 @@ public static partial class ContentStress
         }
     }
 
-    private static string? CheckThenPlay(string folder, List<ContentMutator.Change> changes, int level, Random random, out bool accepted)
+    private static string? CheckThenPlay(string folder, List<ContentMutator.Change> changes, int level, Random random, out bool accepted, out bool played)
     {
         accepted = false;
+        played = false;
         List<ContentProblem> problems;
         try { problems = ContentValidator.CheckFolder(folder); }
         catch (Exception e) { return "the check threw " + e; }
@@ -101,22 +110,27 @@ public static partial class ContentStress
         if (problems.Count == 0)
         {
             accepted = true;
-            return Play(folder, level, bot, playSeed, mustPlay: true);
+            return Play(folder, level, bot, playSeed, mustPlay: true, out played);
         }
-        // A file that is gone or cannot be read leaves the game to start with the rest, as the player's copy would.
-        return changes.All(c => ContentMutator.IsWholeFile(c.Kind)) ? Play(folder, level, bot, playSeed, mustPlay: false) : null;
+        // A file that is gone or cannot be read leaves the game to start with the rest, as the player's copy would;
+        // and a level the check refuses is refused by the game too, or else it must play without a fault.
+        var levelFile = $"levels/LEVEL_{level}.json";
+        bool onlyThatLevel = problems.All(p => p.File == levelFile);
+        return changes.All(c => ContentMutator.IsWholeFile(c.Kind)) || onlyThatLevel ? Play(folder, level, bot, playSeed, mustPlay: false, out played) : null;
     }
 
     /// <summary>
     /// Plays the level for <see cref="PlaySeconds"/> of game time. A level the content does not let it play
     /// is a fault when <paramref name="mustPlay"/> (the check accepted everything), else the run ends there.
     /// </summary>
-    private static string? Play(string folder, int level, string bot, int seed, bool mustPlay)
+    private static string? Play(string folder, int level, string bot, int seed, bool mustPlay, out bool played)
     {
+        played = false;
         try
         {
             using var run = new LevelSimulation(new SimulationOptions(level, DIFFICUFT.Normal, seed, bot) { ContentFolder = folder, MaxGameSeconds = PlaySeconds });
             if (run.LevelFault() is { } refused) return mustPlay ? $"the check accepted the content but level {level} is refused: {refused}" : null;
+            played = true;
             var result = run.Run();
             int objects = CountObjects(run.World);
             if (objects > MaxObjects) return $"level {level} built {objects} objects, more than {MaxObjects}";

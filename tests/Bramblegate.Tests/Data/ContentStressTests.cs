@@ -11,9 +11,9 @@ public class ContentStressTests
     public void Mutated_content_is_checked_in_shape_and_whatever_the_check_accepts_plays_a_minute(int seed)
     {
         var report = new StringWriter();
-        var (failures, accepted) = ContentStress.Run(seed, 20, report);
-        Assert.True(failures == 0, report.ToString());
-        Assert.True(accepted > 0, "no case passed the check, so nothing was played");
+        var tally = ContentStress.Run(seed, 20, report);
+        Assert.True(tally.Failures == 0, report.ToString());
+        Assert.True(tally.Accepted > 0, "no case passed the check, so nothing was played");
     }
 
     [Fact]
