@@ -20,7 +20,8 @@ public sealed partial class ContentMutator
     }
 
     /// <summary>Kinds after which the file is not a regular file inside the folder: the check must name it.</summary>
-    public static bool LeavesUnreadable(Kind kind) => kind is Kind.DanglingLink or Kind.LinkLoop or Kind.LinkToFolder or Kind.LinkOutside or Kind.Fifo;
+    public static bool LeavesUnreadable(Kind kind) =>
+        kind is Kind.DanglingLink or Kind.LinkLoop or Kind.LinkToFolder or Kind.LinkOutside or Kind.Fifo or Kind.FolderLinkOutside;
 
     /// <summary>Kinds that take a whole file away (gone, empty, or not readable) rather than change what it says.</summary>
     public static bool IsWholeFile(Kind kind) => kind >= Kind.RemoveFile;
@@ -57,6 +58,12 @@ public sealed partial class ContentMutator
         var file = PickFile();
         if (file == null) return null;
         var kind = PickKind();
+        if (kind == Kind.FolderLinkOutside)
+        {
+            // The link is the new entry the check must name, beside the file picked.
+            file = Path.Combine(Path.GetDirectoryName(file)!, "outside" + _random.Next(100));
+            if (Path.Exists(file)) return null;
+        }
         var rel = Path.GetRelativePath(_root, file).Replace('\\', '/');
         var detail = Apply(kind, file);
         return detail == null ? null : new Change(kind, rel, detail);
@@ -156,12 +163,8 @@ public sealed partial class ContentMutator
             }
             case Kind.Fifo: Replace(file, () => MakeFifo(file)); return "a pipe";
             case Kind.FolderLinkOutside:
-            {
-                var link = Path.Combine(Path.GetDirectoryName(file)!, "outside" + _random.Next(100));
-                if (Path.Exists(link)) return null;
-                Directory.CreateSymbolicLink(link, "/etc");
-                return "a folder link to /etc beside it";
-            }
+                Directory.CreateSymbolicLink(file, "/etc");
+                return "a folder link to /etc";
             default: return null;
         }
     }
