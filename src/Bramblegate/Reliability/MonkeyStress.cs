@@ -23,6 +23,9 @@ public static class MonkeyStress
     /// <summary>Keys that open, close and confirm popups: the paths that have left time stopped before.</summary>
     private static readonly Key[] PopupKeys = [Key.Back, Key.Back, Key.Back, Key.Pause, Key.Confirm, Key.KeyHelp];
 
+    /// <summary>A long run prints the heap after each this many events, so a slow growth shows as a curve.</summary>
+    public const int HeapReportEvents = 50_000;
+
     /// <summary>Frames at the start of a scene during which the monkey acts in small steps (a level's first seconds).</summary>
     private const int OpeningFrames = 150;
 
@@ -51,6 +54,8 @@ public static class MonkeyStress
             for (; index < events && monkey.Fault == null; index++)
             {
                 if (index == Math.Min(1000, events / 10)) heapAtStart = Heap();
+                if (index > 0 && index % HeapReportEvents == 0)
+                    report.WriteLine($"stress monkey: seed {seed}, {index} events, heap {Heap() / 1048576.0:0.0} MB");
                 try
                 {
                     monkey.Step();
