@@ -26,6 +26,8 @@ public static class BoundedFile
         int total = 0, read;
         while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
         if (total > maxBytes) throw new IOException($"grows past the {maxBytes} bytes such a file may have");
-        return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, total);
+        // As File.ReadAllText reads it: a byte-order mark dropped, a byte that is not UTF-8 shown as a replacement character.
+        int start = total >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
+        return Encoding.UTF8.GetString(buffer, start, total - start);
     }
 }
