@@ -9,7 +9,7 @@ namespace Bramblegate.Desktop.Commands;
 public sealed class CheckContentCommand : IToolCommand
 {
     internal static readonly ToolUsage Usage = new ToolUsage("check-content",
-            "Checks every table, list and level file and prints each problem as file:line: message; exits 1 on any problem.")
+            "Checks every table, list and level file and the platform settings, and prints each problem as file:line: message; exits 1 on any problem.")
         .Argument("DIR", "the content folder to check; without it, content/ of the source tree when run inside the tree, "
             + "else the copy beside the program", optional: true);
 

@@ -1,3 +1,5 @@
+using Bramblegate.Engine.Platform;
+
 namespace Bramblegate.Desktop.Text;
 
 /// <summary>A regular face and, when one was found, its bold sibling.</summary>
@@ -19,12 +21,35 @@ public static class FontLocator
 
     private static readonly string[] Styled = ["bold", "italic", "oblique", "light", "thin", "mono", "condensed", "black", "semibold", "medium", "extra"];
 
+    /// <summary>Far above any real face (DejaVu Sans is under 1 MB), far below what would exhaust memory.</summary>
+    public const long MaxFontBytes = 64L << 20;
+
+    /// <summary>Why a chosen font file cannot be loaded (the loader reads it whole, and a pipe or a device never ends), or none.</summary>
+    private static string? UsableFile(string path)
+    {
+        switch (FileKinds.Of(path))
+        {
+            case FileKind.Missing: return "does not exist";
+            case FileKind.Directory: return "is a folder";
+            case FileKind.Other: return "is not a regular file (a pipe, a device or a socket)";
+        }
+        try
+        {
+            long size = new FileInfo(path).Length;
+            return size > MaxFontBytes ? $"has {size} bytes, more than the {MaxFontBytes} a font may have" : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "cannot be read: " + e.Message;
+        }
+    }
+
     public static FontFiles? Locate(string? chosenFile, IEnumerable<string> folders)
     {
         if (!string.IsNullOrWhiteSpace(chosenFile))
         {
-            if (File.Exists(chosenFile)) return new FontFiles(Path.GetFullPath(chosenFile), FindBoldSibling(chosenFile));
-            Bramblegate.Engine.Platform.Log.Warning($"FONT: '{chosenFile}' does not exist; looking for a system font.");
+            if (UsableFile(chosenFile) is not { } fault) return new FontFiles(Path.GetFullPath(chosenFile), FindBoldSibling(chosenFile));
+            Bramblegate.Engine.Platform.Log.Warning($"FONT: '{chosenFile}' {fault}; looking for a system font.");
         }
 
         var files = new List<string>();

@@ -40,6 +40,11 @@ public sealed class ResourceStore
         return list;
     }
 
+    private readonly List<string> _unreadable = new();
+
+    /// <summary>The files and folders the content folders held that could not be read, by their path inside the folder, in the order met.</summary>
+    public IReadOnlyList<string> UnreadableFiles => _unreadable;
+
     /// <summary>The largest content file read: far above any table or level, far below what would exhaust memory.</summary>
     public const long MaxTextFileBytes = 16 << 20;
 
@@ -54,7 +59,12 @@ public sealed class ResourceStore
     public int RegisterTextFolder(string root, Action<string, Exception>? unreadable = null)
     {
         if (!Directory.Exists(root)) return 0;
-        unreadable ??= (file, e) => Log.Error($"RESOURCES: {Path.GetRelativePath(root, file).Replace('\\', '/')}: {e.Message}; it is left out.");
+        var tell = unreadable ?? ((file, e) => Log.Error($"RESOURCES: {Path.GetRelativePath(root, file).Replace('\\', '/')}: {e.Message}; it is left out."));
+        unreadable = (file, e) =>
+        {
+            _unreadable.Add(Path.GetRelativePath(root, file).Replace('\\', '/'));
+            tell(file, e);
+        };
         var inside = RealPath(root);
         int count = 0;
         var folders = new Stack<string>();

@@ -66,12 +66,17 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>Far above any real preferences (a few switches and a best win per level and difficulty).</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private void Load()
     {
         if (_path == null || !File.Exists(_path)) return;
         try
         {
-            foreach (var line in File.ReadAllLines(_path))
+            // Read like the save: a pipe, a device or a file far too big would block or exhaust the start.
+            using var lines = new StringReader(BoundedFile.ReadText(_path, MaxFileBytes));
+            for (var line = lines.ReadLine(); line != null; line = lines.ReadLine())
             {
                 int eq = IndexOfUnescaped(line, '=');
                 if (eq < 0) continue;

@@ -58,6 +58,7 @@ public static class ContentValidator
         new TableContentCheck(),
         new LevelContentCheck(),
         new AchievementContentCheck(),
+        new PlatformContentCheck(),
     };
 
     /// <summary>Checks a content folder on disk; a file there that cannot be read is one of the problems.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Bramblegate.Level;
 using Bramblegate.Level.Layout;
 using Bramblegate.Level.Pools;
 
@@ -7,7 +8,7 @@ namespace Bramblegate.ContentCheck;
 
 /// <summary>
 /// The ranges every number of a level file must lie in, so that no level the check accepts can build a
-/// million road pieces, overflow the starting coins or put anything at infinity. The content check
+/// million road pieces, overflow the starting coins, put anything at infinity or never end. The content check
 /// reports each number outside; the runtime refuses a level with any, with the same message.
 /// </summary>
 public static class LevelBounds
@@ -34,6 +35,14 @@ public static class LevelBounds
     /// <summary>Reports through <paramref name="fault"/> (entry, message) every number of the level outside its range.</summary>
     public static void Check(LevelAsset level, Action<string, string> fault)
     {
+        // Below these a level could never be won or lost: nothing would come, or nothing could end it.
+        if (level.Waves < 1) fault("waves", "needs at least one wave");
+        if (level.Hearts < MainCode_Gameplay.FewestHeartsToWin)
+            fault("hearts", $"needs at least {LevelContentCheck.Count(MainCode_Gameplay.FewestHeartsToWin, "heart")}");
+        if (level.BasePrice < 0) fault("basePrice", "basePrice cannot be negative");
+        if (level.Enemies.Count == 0) fault("enemies", "lists no enemy kind");
+        if (level.Roads.Count == 0) fault("roads", "has no road");
+
         if (level.Waves > MaxWaves) fault("waves", $"at most {MaxWaves} waves, not {level.Waves}");
         if (level.Hearts > MaxHearts) fault("hearts", $"at most {MaxHearts} hearts, not {level.Hearts}");
         if (level.BasePrice > MaxBasePrice) fault("basePrice", $"basePrice is at most {MaxBasePrice}, not {level.BasePrice}");

@@ -60,11 +60,10 @@ public sealed class LevelContentCheck : IContentCheck
         // Each fault on the line of the entry it is about (the whole file's faults on line 1).
         void Fault(string entry, string message) => problems.Add(new ContentProblem(file, level.LineOf(entry), message));
 
-        if (level.Waves < 1) Fault("waves", "needs at least one wave");
-        if (level.Hearts < MainCode_Gameplay.FewestHeartsToWin) Fault("hearts", $"needs at least {Count(MainCode_Gameplay.FewestHeartsToWin, "heart")}");
-        if (level.BasePrice < 0) Fault("basePrice", "basePrice cannot be negative");
-
-        if (level.Enemies.Count == 0) Fault("enemies", "lists no enemy kind");
+        // The least a level is played with (waves, hearts, enemy kinds, a road) is among its bounds, which the runtime enforces too.
+        // A road of one point plays (its walkers are at the castle at once), so only the check asks for two.
+        for (int r = 0; r < level.Roads.Count; r++)
+            if (level.Roads[r].Points.Count < 2) Fault($"roads[{r}]", $"roads[{r}] needs at least two points, spawn and castle");
         for (int k = 0; k < level.Enemies.Count; k++)
         {
             var kind = level.Enemies[k];
@@ -78,10 +77,6 @@ public sealed class LevelContentCheck : IContentCheck
             if (!EnemyTemplates.IsBossKind(boss)) Fault("boss", $"boss: {id} is not a boss kind");
             else if (enemyTable != null && !enemyTable.Contains(id)) Fault("boss", $"boss: {id} has no row in the enemy table");
         }
-
-        if (level.Roads.Count == 0) Fault("roads", "has no road");
-        for (int r = 0; r < level.Roads.Count; r++)
-            if (level.Roads[r].Points.Count < 2) Fault($"roads[{r}]", $"roads[{r}] needs at least two points, spawn and castle");
 
         if (level.Roads.Count != level.Marks.Count) Fault("marks", MarksAgainstRoads(level.Roads.Count, level.Marks.Count));
         for (int r = 0; r < level.Roads.Count; r++)
@@ -148,7 +143,7 @@ public sealed class LevelContentCheck : IContentCheck
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string Count(int n, string thing) => n == 1 ? "one " + thing : $"{n} {thing}s";
+    public static string Count(int n, string thing) => n == 1 ? "one " + thing : $"{n} {thing}s";
 
     private static string Figure(int n, string thing) => n == 1 ? "1 " + thing : $"{n} {thing}s";
 

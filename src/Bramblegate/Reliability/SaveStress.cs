@@ -33,10 +33,13 @@ public static class SaveStress
         return failures;
     }
 
+    /// <summary>The random seed of case <paramref name="index"/>: the same in every process, so a reported case replays.</summary>
+    public static int CaseSeed(int seed, int index) => StressSeeds.ForCase(seed, index);
+
     /// <summary>One case in a folder of its own; the fault found, or none.</summary>
     public static string? RunCase(int seed, int index)
     {
-        var random = new Random(HashCode.Combine(seed, index));
+        var random = new Random(CaseSeed(seed, index));
         var folder = Path.Combine(Path.GetTempPath(), $"bramblegate-stress-saves-{Environment.ProcessId}-{seed}-{index}");
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);

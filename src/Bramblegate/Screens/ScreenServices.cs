@@ -65,6 +65,7 @@ public static class PopupLayer
         var canvas = Ui.Canvas(world, nameof(ThePopupManager), ThePopupManager.CanvasSortingOrder);
         var layer = canvas.GameObject.AddComponent<ThePopupManager>();
         canvas.GameObject.AddComponent<SaveTroubleNotice>();
+        canvas.GameObject.AddComponent<ContentTroubleNotice>();
         layer.m_CanvasOfPopup = canvas;
         layer.m_BlackCamera = BlackCamera;
         var root = canvas.Transform;

@@ -55,6 +55,33 @@ public sealed class FontAndSettingsTests : IDisposable
         Assert.Equal(system, FontLocator.Locate(Path.Combine(_root, "gone.ttf"), [Path.Combine(_root, "sys")])!.Regular);
     }
 
+    /// <summary>A chosen "font" that is a device, a pipe, a folder or far too big would hang or exhaust the start: the search takes over.</summary>
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("huge")]
+    public void A_chosen_font_that_is_no_plain_font_file_falls_back_to_the_search(string chosen)
+    {
+        var system = Touch("sys/DejaVuSans.ttf");
+        var path = chosen;
+        if (chosen == "folder") path = Directory.CreateDirectory(Path.Combine(_root, "Folder.ttf")).FullName;
+        if (chosen == "pipe")
+        {
+            path = Path.Combine(_root, "Pipe.ttf");
+            using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+            mkfifo.WaitForExit();
+        }
+        if (chosen == "huge")
+        {
+            path = Path.Combine(_root, "Huge.ttf");
+            using var f = new FileStream(path, FileMode.Create);
+            f.SetLength(FontLocator.MaxFontBytes + 1);
+        }
+        Assert.Equal(system, FontLocator.Locate(path, [Path.Combine(_root, "sys")])!.Regular);
+    }
+
     [Fact]
     public void No_font_files_means_the_built_in_font()
     {

@@ -12,6 +12,35 @@ public sealed class PreferencesTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
+    /// <summary>A preferences file far larger than any could be, a pipe or a link to a device is not read: the game starts with the defaults, logged.</summary>
+    [Theory]
+    [InlineData("huge", "more than the 1048576 such a file may have")]
+    [InlineData("pipe", "not a regular file")]
+    [InlineData("device", "not a regular file")]
+    public void A_preferences_file_that_is_too_big_or_no_plain_file_is_not_read(string kind, string reason)
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, "prefs.txt");
+        switch (kind)
+        {
+            case "huge":
+                File.WriteAllText(path, "music=mute\n" + new string('x', 2 << 20) + "\n");
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!)
+                    mkfifo.WaitForExit();
+                break;
+            default:
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+        }
+        var log = new MemoryLogSink();
+        Preferences prefs;
+        using (Log.Listen(log)) prefs = new Preferences(path);
+        Assert.Equal("", prefs.GetString("music"));
+        Assert.Contains(log.Lines, l => l.Line.StartsWith("PREFERENCES: could not read", StringComparison.Ordinal) && l.Line.Contains(reason, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("music", "mute")]
     [InlineData("a=b", "c=d=e")]                  // the separator inside key and value

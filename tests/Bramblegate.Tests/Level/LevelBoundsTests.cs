@@ -51,6 +51,12 @@ public sealed class LevelBoundsTests : IDisposable
         { "decorations/0/scale", "-1", "decorations[0]: a scale is above 0 and at most 10, not -1" },
         { "decorations/0/at", "[5, -1e39]", "decorations[0] at [5, -Infinity] is off the play field" },
         { "decorations/0/order", "2000000000", "an order is from -1000 to 1000, not 2000000000" },
+        // Below the least a level can be played with: it would never end, or have nothing to end it.
+        { "waves", "0", "needs at least one wave" },
+        { "hearts", "0", "needs at least one heart" },
+        { "basePrice", "-5", "basePrice cannot be negative" },
+        { "enemies", "[]", "lists no enemy kind" },
+        { "roads", "[]", "has no road" },
     };
 
     [Theory]

@@ -83,6 +83,17 @@ public class LevelContentTests
         Assert.DoesNotContain("BytePosition", problem.Message);
     }
 
+    [Theory]
+    [InlineData("{\n  \"flip\": trwe\n  },\n  {\n    \"sprite\": \"rock\",\n    \"scale\": 1.2\n  }\n}")]   // the reader quotes the rest of the file as the literal
+    [InlineData("{\n  \"map\": fal\u0007se\u0001\u001b[2J\n}")]
+    public void A_reading_error_is_one_short_line_whatever_the_text_after_it(string text)
+    {
+        var problem = Assert.Single(LevelProblems(ShippedWith(("LEVEL_2", text))));
+        Assert.Equal(2, problem.Line);
+        Assert.DoesNotContain(problem.Message, char.IsControl);
+        Assert.True(problem.Message.Length <= 200, problem.Message);
+    }
+
     [Fact]
     public void A_gap_in_the_numbering_leaves_the_later_levels_unplayed()
     {

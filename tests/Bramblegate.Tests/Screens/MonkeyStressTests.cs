@@ -15,5 +15,8 @@ public class MonkeyStressTests
         Assert.True(outcome.Fault == null, report.ToString());
         Assert.Equal(800, outcome.Events);
         Assert.True(outcome.FramesByScene.Count >= 3, "the monkey saw only " + string.Join(", ", outcome.FramesByScene.Keys));
+        // The run reaches the ground where time has stuck before: popups over a level being played.
+        Assert.True(outcome.StoppedFrames > 0, "time was never stopped by a popup in a level");
+        Assert.Contains("Setting", outcome.FramesByPopup.Keys);
     }
 }

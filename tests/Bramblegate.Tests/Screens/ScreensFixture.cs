@@ -42,9 +42,10 @@ internal sealed class ScreensFixture : IDisposable
 
     /// <param name="host">A host made elsewhere (a level simulation's), or none for a new one.</param>
     /// <param name="content">Changes to the shipped content before anything starts (extra level files).</param>
+    /// <param name="contentFolder">The content folder the game reads, or none for the shipped one.</param>
     /// <param name="dataFolder">Makes the game's data folder inside the fixture's temporary folder (given), or none for that folder itself.</param>
     public ScreensFixture(int seed = 7, int width = 1920, int height = 1080, HeadlessHost? host = null, Action<ResourceStore>? content = null,
-        Func<string, string>? dataFolder = null, Func<string, Preferences>? preferences = null)
+        Func<string, string>? dataFolder = null, Func<string, Preferences>? preferences = null, string? contentFolder = null)
     {
         _ownsFolder = host == null;
         _folder = Path.Combine(Path.GetTempPath(), "bramblegate-screens-" + Guid.NewGuid().ToString("N"));
@@ -52,7 +53,7 @@ internal sealed class ScreensFixture : IDisposable
         Host = host ?? new HeadlessHost(new WorldOptions { RandomSeed = seed, DataFolder = data, ScreenWidth = width, ScreenHeight = height, LocalDate = Date,
             Preferences = preferences?.Invoke(data) });
         World.LogSinks.Add(LogLines);
-        if (host == null) GameBoot.Install(World, GameBoot.ContentFolder);
+        if (host == null) GameBoot.Install(World, contentFolder ?? GameBoot.ContentFolder);
         for (int i = 0; i < EnumNames<TheSound.SOUND_IN_GAME>.Count; i++)
         {
             var name = EnumNames<TheSound.SOUND_IN_GAME>.Names[i];

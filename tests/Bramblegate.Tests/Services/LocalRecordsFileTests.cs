@@ -35,6 +35,32 @@ public sealed class LocalRecordsFileTests : IDisposable
 
     private string[] SetAside() => Directory.GetFiles(_folder, LocalRecordsFile.FileName + ".unreadable-*");
 
+    /// <summary>A records file far larger than any could be, a pipe or a link to a device is refused unread, kept aside, and start-up goes on.</summary>
+    [Theory]
+    [InlineData("huge", "more than the 1048576 such a file may have")]
+    [InlineData("pipe", "not a regular file")]
+    [InlineData("device", "not a regular file")]
+    public void A_records_file_that_is_too_big_or_no_plain_file_is_refused_unread(string kind, string reason)
+    {
+        switch (kind)
+        {
+            case "huge":
+                File.WriteAllText(_file.FilePath, "{\"players\": \"" + new string('x', 3 << 20) + "\"}");
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [_file.FilePath]) { UseShellExecute = false })!)
+                    mkfifo.WaitForExit();
+                break;
+            default:
+                File.CreateSymbolicLink(_file.FilePath, "/dev/zero");
+                break;
+        }
+        var records = _file.Load();
+        Assert.Empty(records.Scores);
+        Assert.Contains(_log.Lines, l => l.Line.StartsWith("GAME SERVICES: GameServices.json could not be read", StringComparison.Ordinal) && l.Line.Contains(reason, StringComparison.Ordinal));
+        Assert.Single(SetAside());
+    }
+
     [Fact]
     public void Records_read_back_as_written_and_each_save_keeps_the_one_before_as_the_backup()
     {

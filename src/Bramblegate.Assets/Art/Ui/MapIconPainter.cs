@@ -3,6 +3,7 @@ using Bramblegate.Assets.Art.Kit;
 using Bramblegate.Assets.Art.Maps;
 using Bramblegate.ContentCheck;
 using Bramblegate.Core;
+using Bramblegate.Engine.Assets;
 using Bramblegate.Engine.Rendering;
 using Bramblegate.Level.Layout;
 using Bramblegate.Screens.Skin;
@@ -19,7 +20,13 @@ public sealed class MapIconPainter : ISpritePainter, IGalleryRows
 {
     public const int Width = 416, Height = 288;
 
-    private readonly Lazy<List<(string Name, LevelAsset Level)>> _levels = new(ReadLevels);
+    private readonly Lazy<List<(string Name, LevelAsset Level)>> _levels;
+
+    /// <summary>The pictures of the levels shipped beside the program.</summary>
+    public MapIconPainter() : this(GameBoot.ContentFolder) { }
+
+    /// <summary>The pictures of the levels of <paramref name="contentFolder"/>.</summary>
+    public MapIconPainter(string contentFolder) => _levels = new(() => ReadLevels(contentFolder));
 
     public IEnumerable<SpriteArt> Sprites
     {
@@ -42,18 +49,24 @@ public sealed class MapIconPainter : ISpritePainter, IGalleryRows
 
     public static string NameOf(int levelNumber) => $"map/icon_level_{levelNumber}";
 
-    /// <summary>The level files shipped beside the program, in number order, as far as they go without a gap.</summary>
-    private static List<(string, LevelAsset)> ReadLevels()
+    /// <summary>
+    /// The level files of the content folder, in number order, as far as they go without a gap. They are
+    /// read as the game reads them: only from inside the folder, never blocking on a pipe, a file that
+    /// cannot be read left out (the game's own start-up logs it); a level the game would refuse gets no picture.
+    /// </summary>
+    private static List<(string, LevelAsset)> ReadLevels(string contentFolder)
     {
         var list = new List<(string, LevelAsset)>();
-        var folder = Path.Combine(GameBoot.ContentFolder, "levels");
+        var resources = new ResourceStore();
+        resources.RegisterTextFolder(contentFolder, (_, _) => { });
         for (int n = 1; n < 1000; n++)
         {
-            var file = Path.Combine(folder, $"LEVEL_{n}.json");
-            if (!File.Exists(file)) break;
-            var level = LevelAsset.Parse(File.ReadAllText(file), file, new List<ContentProblem>());
+            var text = resources.Load<TextAsset>(LevelLibrary.AssetName(n));
+            if (text == null) break;
+            var file = $"levels/LEVEL_{n}.json";
+            var level = LevelAsset.Parse(text.Text, file, new List<ContentProblem>());
             if (level == null) break;
-            list.Add((NameOf(n), level));
+            if (LevelBounds.Problems(level, file).Count == 0) list.Add((NameOf(n), level));
         }
         return list;
     }

@@ -95,12 +95,36 @@ public sealed class JsonLines
     }
 
     // The runtime's message ends with the place in its own counting ("LineNumber: 2 | BytePositionInLine: 13."); drop it.
+    // It quotes a bad literal up to the end of the text, line breaks and control characters too: a report
+    // line keeps the start of the quote, on one line.
     private static string WithoutPosition(string message)
     {
         int at = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         int path = message.IndexOf(" Path:", StringComparison.Ordinal);
         if (path >= 0 && (at < 0 || path < at)) at = path;
-        return (at < 0 ? message : message[..at]).Trim();
+        return ShortenQuotes((at < 0 ? message : message[..at]).Trim());
+    }
+
+    private const int MaxQuoted = 24;
+
+    private static string ShortenQuotes(string message)
+    {
+        var result = new StringBuilder(Math.Min(message.Length, 256));
+        int quoted = -1; // letters inside the current quote, or -1 outside one
+        for (int i = 0; i < message.Length; i++)
+        {
+            char c = message[i];
+            bool closes = quoted >= 0 && c == '\'' && (i + 1 == message.Length || message[i + 1] is ' ' or '.' or ',');
+            if (quoted < 0 && c == '\'') quoted = 0;
+            else if (closes) quoted = -1;
+            else if (quoted >= 0 && ++quoted > MaxQuoted)
+            {
+                if (quoted == MaxQuoted + 1) result.Append("...");
+                continue;
+            }
+            result.Append(char.IsControl(c) ? ' ' : c);
+        }
+        return result.ToString();
     }
 
     private static List<int> LineStarts(byte[] bytes)

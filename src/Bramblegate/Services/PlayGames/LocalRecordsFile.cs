@@ -15,6 +15,9 @@ public sealed class LocalRecordsFile
 {
     public const string FileName = "GameServices.json";
 
+    /// <summary>Far above any real records (one player, a few dozen achievements and scores), far below what would exhaust memory.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private const string DateFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
     public LocalRecordsFile(string folder)
@@ -142,7 +145,7 @@ public sealed class LocalRecordsFile
         records = null;
         try
         {
-            records = Decode(File.ReadAllText(path));
+            records = Decode(BoundedFile.ReadText(path, MaxFileBytes));
             reason = "";
             return true;
         }
