@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Raises each level's base price until the basic bot wins it on Normal in every seed with 2+ stars
-on average, and lowers it where the bot keeps every heart (too soft). Writes prices.json and the
+on average, and lowers it where the bot keeps every heart (too soft). Normal only: the shipped prices now come from
+tune_curve.py, which weighs Hard and Nightmare too; rerunning this one would undo that. Writes prices.json and the
 level files' "basePrice". Needs a Release build:
 
     dotnet build Bramblegate.slnx -c Release && python3 tools/campaign/tune_prices.py ROUNDS

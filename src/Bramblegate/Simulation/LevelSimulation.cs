@@ -45,7 +45,7 @@ public sealed record SimulationOptions(int Level, DIFFICUFT Difficulty, int Seed
 public sealed record SimulationResult(
     int Level, string Difficulty, int Seed, string Bot, string Result, int Stars, int HeartsLeft,
     int WavesReached, int EnemiesSpawned, int EnemiesKilled, int EnemiesEscaped, int EnemiesAlive,
-    double SimulatedSeconds, long WallMilliseconds)
+    double SimulatedSeconds, long WallMilliseconds, int CoinsLeft = 0)
 {
     private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -66,17 +66,19 @@ public sealed record SimulationResult(
         enemiesAlive = EnemiesAlive,
         simulatedSeconds = Math.Round(SimulatedSeconds, 3),
         wallMilliseconds = WallMilliseconds,
+        coinsLeft = CoinsLeft,
     }, Json);
 
     /// <summary>The CSV header: the JSON line's names, in its order.</summary>
     public const string CsvHeader =
-        "level,difficulty,seed,bot,result,stars,heartsLeft,wavesReached,enemiesSpawned,enemiesKilled,enemiesEscaped,enemiesAlive,simulatedSeconds,wallMilliseconds";
+        "level,difficulty,seed,bot,result,stars,heartsLeft,wavesReached,enemiesSpawned,enemiesKilled,enemiesEscaped,enemiesAlive,simulatedSeconds,wallMilliseconds,coinsLeft";
 
     /// <summary>One CSV row under <see cref="CsvHeader"/>, with the JSON line's figures (invariant culture).</summary>
     public string ToCsvRow() => string.Join(',',
         Number(Level), CsvText(Difficulty), Number(Seed), CsvText(Bot), CsvText(Result), Number(Stars), Number(HeartsLeft),
         Number(WavesReached), Number(EnemiesSpawned), Number(EnemiesKilled), Number(EnemiesEscaped), Number(EnemiesAlive),
-        Math.Round(SimulatedSeconds, 3).ToString(CultureInfo.InvariantCulture), WallMilliseconds.ToString(CultureInfo.InvariantCulture));
+        Math.Round(SimulatedSeconds, 3).ToString(CultureInfo.InvariantCulture), WallMilliseconds.ToString(CultureInfo.InvariantCulture),
+        Number(CoinsLeft));
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -210,7 +212,7 @@ public sealed class LevelSimulation : IDisposable
             status is TheGameStatusManager.GAME_STATUS.Victory or TheGameStatusManager.GAME_STATUS.Gameover ? status.ToString() : "Unfinished",
             stars, hearts, level?.iLastStartedWave ?? 0,
             level?.iNumberOfEnemySent ?? 0, Killed, Escaped, CountAlive(),
-            World.Time.GameTime, wallMs);
+            World.Time.GameTime, wallMs, level?.iOriginalCoin ?? 0);
     }
 
     /// <summary>Enemies in play: showing, set up and not yet finished (each counted once).</summary>

@@ -36,6 +36,9 @@ public class SimulationTests
         Assert.True(r.EnemiesSpawned > 0);
         Assert.Equal(r.EnemiesSpawned, r.EnemiesKilled + r.EnemiesEscaped + r.EnemiesAlive);
         Assert.True(r.WavesReached >= 1);
+        // Nothing built and nothing killed: what is left is the starting purse and the 30 coins for touching the first wave's mark.
+        var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameBoot.ContentFolder, "levels", $"LEVEL_{level}.json"))).RootElement;
+        Assert.Equal(file.GetProperty("waves").GetInt32() * file.GetProperty("basePrice").GetInt32() + TheStartingWaveMark.EarlyCallBonus, r.CoinsLeft);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class SimulationResultCsvTests
     [Fact]
     public void The_csv_row_has_the_json_lines_fields_in_its_order_with_its_values()
     {
-        var result = new SimulationResult(3, "Nightmate", 12, "basic", "Gameover", 0, 0, 14, 493, 475, 18, 5, 701.13349, 1234);
+        var result = new SimulationResult(3, "Nightmate", 12, "basic", "Gameover", 0, 0, 14, 493, 475, 18, 5, 701.13349, 1234, 8765);
         var json = JsonDocument.Parse(result.ToJsonLine()).RootElement;
 
         var names = json.EnumerateObject().Select(p => p.Name).ToArray();
@@ -16,6 +16,7 @@ public class SimulationResultCsvTests
         Assert.Equal(names, SimulationResult.CsvHeader.Split(','));
         Assert.Equal(values, result.ToCsvRow().Split(','));
         Assert.Contains(",701.133,", result.ToCsvRow());
+        Assert.EndsWith(",1234,8765", result.ToCsvRow());
     }
 
     [Fact]
