@@ -7,7 +7,8 @@ using Bramblegate.Screens.Skin;
 
 namespace Bramblegate.Hud;
 
-/// <summary>The difficulty being played, on a small plate beside the wave counter (with its shape when the colour marks are on).</summary>
+/// <summary>The difficulty being played, on a ribbon tucked under the wave counter (with its shape when the colour marks are on).
+/// It keeps to the counters' strip at the top, where no level puts a road end, a mark or a building point.</summary>
 public sealed class DifficultyBadge : Component
 {
     public UiText? txtDifficulty;
@@ -22,12 +23,12 @@ public sealed class DifficultyBadge : Component
 
     public static DifficultyBadge Build(Transform root, Vector2 at)
     {
-        var plate = Ui.Image(root, "DifficultyBadge", UiSkin.CounterBack, Color.White, Ui.TopLeft, at, new Vector2(250, 84));
+        var plate = Ui.Image(root, "DifficultyBadge", UiSkin.CounterBack, Color.White, Ui.TopLeft, at, new Vector2(300, 42));
         plate.RaycastTarget = false;
         var badge = plate.GameObject.AddComponent<DifficultyBadge>();
-        badge.txtDifficulty = Ui.Label(plate.Transform, "txtDifficulty", "NORMAL", 36, Color.White, Ui.Center, new Vector2(-14, 0), new Vector2(200, 70),
+        badge.txtDifficulty = Ui.Label(plate.Transform, "txtDifficulty", "NORMAL", 26, Color.White, Ui.Center, new Vector2(-12, 5), new Vector2(240, 30),
             outline: UiSkin.TextEdge);
-        badge.txtMark = ColourMarks.Add(plate.Transform, Ui.Right, new Vector2(-26, 0), 32);
+        badge.txtMark = ColourMarks.Add(plate.Transform, Ui.Right, new Vector2(-22, 5), 22);
         return badge;
     }
 }

@@ -37,8 +37,9 @@ public static class GameplayHud
 
         Board(root, "HeartBoard", UiSkin.Heart, BOARD_INFO.HeartBoard, Ui.TopLeft, new Vector2(24, 20), 210, clickable: false);
         Board(root, "CoinBoard", UiSkin.Coin, BOARD_INFO.CoinBoard, Ui.TopLeft, new Vector2(252, 20), 250, clickable: true);
+        // The ribbon goes first so the wave counter's plate covers its top edge.
+        DifficultyBadge.Build(root, new Vector2(580, 94));
         Board(root, "WaveBoard", UiSkin.Wave, BOARD_INFO.WaveBoard, Ui.TopLeft, new Vector2(520, 20), 420, clickable: false, fontSize: 42);
-        DifficultyBadge.Build(root, new Vector2(958, 26));
         Board(root, "GemBoard", UiSkin.Gem, BOARD_INFO.GemBoard, Ui.TopRight, new Vector2(-296, 20), 240, clickable: true);
         hud.buFaster = Ui.Button(root, "buFaster", UiSkin.ButtonSpeed, Ui.TopRight, new Vector2(-160, 14), new Vector2(116, 116));
         hud.buSetting = Ui.Button(root, "buSetting", UiSkin.ButtonSettings, Ui.TopRight, new Vector2(-26, 14), new Vector2(116, 116));

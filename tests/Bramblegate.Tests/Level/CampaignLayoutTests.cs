@@ -17,7 +17,7 @@ namespace Bramblegate.Tests.Level;
 public class CampaignLayoutTests
 {
     private static readonly string[] InterfaceParts =
-        ["HeartBoard", "CoinBoard", "WaveBoard", "GemBoard", "buFaster", "buSetting", "buShowBoardSkill", "objBoardSkill", "BoardInfoTower"];
+        ["HeartBoard", "CoinBoard", "WaveBoard", "DifficultyBadge", "GemBoard", "buFaster", "buSetting", "buShowBoardSkill", "objBoardSkill", "BoardInfoTower"];
 
     /// <summary>A building point's and a mark's touch circle.</summary>
     private const float Touch = 0.6f;
