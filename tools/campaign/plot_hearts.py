@@ -50,7 +50,9 @@ for i, (d, by) in enumerate(series.items()):
         k = sum((n - mx) * (lost[n] - my) for n in ns) / sum((n - mx) ** 2 for n in ns)
         a, b = ns[0], ns[-1]
         out.append(f'<line x1="{x(a):.1f}" y1="{y2(my + k * (a - mx)):.1f}" x2="{x(b):.1f}" y2="{y2(my + k * (b - mx)):.1f}" stroke="{c}" stroke-width="3"/>')
-    out.append(f'<text x="{L+10+i*140}" y="14" font-size="13" fill="{c}">{shown.get(d, d)}</text>')
+    # A swatch beside each name: some SVG renderers draw every text black.
+    out.append(f'<line x1="{L+10+i*140}" x2="{L+34+i*140}" y1="10" y2="10" stroke="{c}" stroke-width="4"/>')
+    out.append(f'<text x="{L+40+i*140}" y="14" font-size="13" fill="{c}">{shown.get(d, d)}</text>')
 out.append(f'<text x="{W/2-330}" y="{y1(0)+36}" font-size="13">level (meadow | red land | snow): mean hearts left (dashed: hearts at the start), basic bot, seeds 1-8</text>')
 out.append(f'<text x="{W/2-330}" y="{H-8}" font-size="13">share of the starting hearts lost (a lost run loses all), with each map\'s fitted line per difficulty</text></svg>')
 print("\n".join(out))
