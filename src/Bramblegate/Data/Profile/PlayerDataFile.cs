@@ -190,39 +190,19 @@ public sealed class PlayerDataFile
         catch (DecoderFallbackException) { reason = "deciphers to bytes that are not text"; }
         catch (XmlException e) { reason = $"not an XML document: {e.Message}"; }
         catch (InvalidOperationException e) { reason = $"not a profile: {(e.InnerException ?? e).Message}"; }
-        catch (TooLarge e) { reason = e.Message; }
+        catch (BoundedFile.RefusedException e) { reason = e.Message; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = $"could not be read: {e.Message}"; }
         return false;
     }
-
-    private sealed class TooLarge(string message) : Exception(message);
 
     /// <summary>A file or a link, even one that leads nowhere: something is there to read or keep aside.</summary>
     private static bool Present(string path) => File.Exists(path) || new FileInfo(path).LinkTarget != null;
 
     /// <summary>
-    /// The file's text, never blocking and never more than <see cref="MaxFileBytes"/>. Only a regular file
-    /// is opened: a pipe, a device (/dev/zero, /dev/urandom) or a socket is refused unopened, so reading
-    /// never waits for a writer or runs without end.
+    /// The file's text, never blocking and never more than <see cref="MaxFileBytes"/>: a pipe, a device
+    /// (/dev/zero, /dev/urandom) or a socket is refused unopened, so reading never waits for a writer or runs without end.
     /// </summary>
-    private static string ReadBounded(string path)
-    {
-        switch (FileKinds.Of(path))
-        {
-            case FileKind.Missing: throw new IOException("a link to nothing, or a loop of links");
-            case FileKind.Regular: break;
-            default: throw new TooLarge("not a regular file (a pipe, a device or a folder)");
-        }
-        var info = new FileInfo(path);
-        long size = (info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo : info)?.Length ?? 0;
-        if (size > MaxFileBytes) throw new TooLarge($"{size} bytes, larger than any profile could be");
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[MaxFileBytes + 1];
-        int total = 0, read;
-        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-        if (total > MaxFileBytes) throw new TooLarge("grows past the size any profile could be");
-        return Encoding.UTF8.GetString(buffer, 0, total);
-    }
+    private static string ReadBounded(string path) => BoundedFile.ReadText(path, MaxFileBytes);
 
     private static string? MoveAside(string path) => AtomicFile.MoveAside(path, "SERIALZER", copyWhenStuck: true);
 
