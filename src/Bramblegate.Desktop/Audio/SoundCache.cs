@@ -36,42 +36,40 @@ public sealed class SoundCache
 
     public string? LastRefusal => _file.LastRefusal;
 
-    /// <summary>The sounds as the file holds them, or none when it is missing, damaged or of another build.</summary>
+    /// <summary>
+    /// The sounds as the file holds them, or none when it is missing, damaged or of another build. The
+    /// samples are read straight into their clips, so the file's bytes never sit in memory beside them.
+    /// </summary>
     public SoundBank.Result? TryLoad()
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var content = _file.TryLoad(_build, Largest);
-        if (content == null)
-        {
-            if (LastRefusal != "none") Log.Info($"AUDIO: sound cache {FilePath} refused ({LastRefusal}); making the sounds.");
-            return null;
-        }
-        try
+        var sounds = _file.TryRead(_build, Largest, content =>
         {
             var read = new Reader(content);
             var effects = read.Clips();
             var music = read.Clips();
-            if (!read.AtEnd) return null;
             return new SoundBank.Result(effects, music, System.Diagnostics.Stopwatch.GetElapsedTime(start), TimeSpan.Zero, TimeSpan.Zero);
-        }
-        catch (FormatException e)
-        {
-            // A file whose checksum holds yet does not read as sounds was written by a broken build.
-            Log.Info($"AUDIO: sound cache {FilePath} refused ({e.Message}); making the sounds.");
-            return null;
-        }
+        });
+        if (sounds == null && LastRefusal != "none") Log.Info($"AUDIO: sound cache {FilePath} refused ({LastRefusal}); making the sounds.");
+        return sounds;
     }
 
+    /// <summary>Writes the sounds to the file as they are laid out, without gathering them first.</summary>
     public void Save(SoundBank.Result sounds)
     {
-        var content = new MemoryStream();
-        Write(content, sounds.Effects);
-        Write(content, sounds.Music);
-        try { _file.Save(_build, content.GetBuffer().AsSpan(0, (int)content.Length)); }
+        try { _file.Save(_build, Bytes(sounds.Effects) + Bytes(sounds.Music), to => { Write(to, sounds.Effects); Write(to, sounds.Music); }); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"AUDIO: could not keep the made sounds in {FilePath}: {e.Message}");
         }
+    }
+
+    /// <summary>What <see cref="Write"/> writes for these clips, in bytes.</summary>
+    private static long Bytes(IReadOnlyList<AudioClip> clips)
+    {
+        long bytes = 4;
+        foreach (var clip in clips) bytes += 12 + Encoding.UTF8.GetByteCount(clip.Name) + 2L * clip.SampleCount;
+        return bytes;
     }
 
     private static void Write(Stream to, IReadOnlyList<AudioClip> clips)
@@ -96,40 +94,34 @@ public sealed class SoundCache
         }
     }
 
-    private sealed class Reader(byte[] content)
+    /// <summary>Takes clips off the content stream; a count out of range or an early end refuses the file.</summary>
+    private sealed class Reader(Stream content)
     {
-        private int _at;
-
-        public bool AtEnd => _at == content.Length;
-
         public List<AudioClip> Clips()
         {
             int count = Int(1 << 16);
             var clips = new List<AudioClip>(count);
             for (int i = 0; i < count; i++)
             {
-                var name = Encoding.UTF8.GetString(Take(Int(4096)));
+                var name = new byte[Int(4096)];
+                content.ReadExactly(name);
                 int rate = Int(1_000_000);
-                var pcm = new short[Int(Largest / 2)];
-                Take(pcm.Length * 2).CopyTo(MemoryMarshal.AsBytes(pcm.AsSpan()));
-                clips.Add(new AudioClip(name, pcm, rate));
+                // A count the rest of the file cannot hold is refused before anything is made for it.
+                var pcm = new short[Int((int)Math.Min(Largest / 2, (content.Length - content.Position - 4) / 2))];
+                // Little-endian machines store the samples as the file does (see Write).
+                content.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
+                clips.Add(new AudioClip(Encoding.UTF8.GetString(name), pcm, rate));
             }
             return clips;
         }
 
         private int Int(int largest)
         {
-            int value = BinaryPrimitives.ReadInt32LittleEndian(Take(4));
+            Span<byte> number = stackalloc byte[4];
+            content.ReadExactly(number);
+            int value = BinaryPrimitives.ReadInt32LittleEndian(number);
             if (value < 0 || value > largest) throw new FormatException($"a count of {value}");
             return value;
-        }
-
-        private ReadOnlySpan<byte> Take(int bytes)
-        {
-            if (bytes > content.Length - _at) throw new FormatException("it ends early");
-            var span = content.AsSpan(_at, bytes);
-            _at += bytes;
-            return span;
         }
     }
 }
