@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using System.Text;
 using Bramblegate.Assets.Sound;
 using Bramblegate.Desktop.Caching;
@@ -38,16 +39,17 @@ public sealed class SoundCache
 
     /// <summary>
     /// The sounds as the file holds them, or none when it is missing, damaged or of another build. The
-    /// samples are read straight into their clips, so the file's bytes never sit in memory beside them.
+    /// samples are read straight into their clips, so the file's bytes never sit in memory beside them;
+    /// the music (most of the bytes) stays in the file and each track is read again when it is played.
     /// </summary>
     public SoundBank.Result? TryLoad()
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var sounds = _file.TryRead(_build, Largest, content =>
         {
-            var read = new Reader(content);
-            var effects = read.Clips();
-            var music = read.Clips();
+            var read = new Reader(content, FilePath);
+            var effects = read.Clips(onDemand: false);
+            var music = read.Clips(onDemand: true);
             return new SoundBank.Result(effects, music, System.Diagnostics.Stopwatch.GetElapsedTime(start), TimeSpan.Zero, TimeSpan.Zero);
         });
         if (sounds == null && LastRefusal != "none") Log.Info($"AUDIO: sound cache {FilePath} refused ({LastRefusal}); making the sounds.");
@@ -95,9 +97,12 @@ public sealed class SoundCache
     }
 
     /// <summary>Takes clips off the content stream; a count out of range or an early end refuses the file.</summary>
-    private sealed class Reader(Stream content)
+    private sealed class Reader(Stream content, string path)
     {
-        public List<AudioClip> Clips()
+        private byte[]? _passing;
+
+        /// <param name="onDemand">Leave the samples in the file (checked now as they pass) and read them when played.</param>
+        public List<AudioClip> Clips(bool onDemand)
         {
             int count = Int(1 << 16);
             var clips = new List<AudioClip>(count);
@@ -107,12 +112,36 @@ public sealed class SoundCache
                 content.ReadExactly(name);
                 int rate = Int(1_000_000);
                 // A count the rest of the file cannot hold is refused before anything is made for it.
-                var pcm = new short[Int((int)Math.Min(Largest / 2, (content.Length - content.Position - 4) / 2))];
+                int samples = Int((int)Math.Min(Largest / 2, (content.Length - content.Position - 4) / 2));
+                var clipName = Encoding.UTF8.GetString(name);
+                if (onDemand)
+                {
+                    long at = CheckedFile.ContentStart + content.Position;
+                    var hash = PassOver(2L * samples);
+                    clips.Add(new AudioClip(clipName, samples, rate, () => ReadKept(path, clipName, at, samples, hash)));
+                    continue;
+                }
+                var pcm = new short[samples];
                 // Little-endian machines store the samples as the file does (see Write).
                 content.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
-                clips.Add(new AudioClip(Encoding.UTF8.GetString(name), pcm, rate));
+                clips.Add(new AudioClip(clipName, pcm, rate));
             }
             return clips;
+        }
+
+        /// <summary>Reads past bytes the file keeps for later, returning their checksum.</summary>
+        private byte[] PassOver(long bytes)
+        {
+            _passing ??= new byte[1 << 16];
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            for (long left = bytes; left > 0;)
+            {
+                var part = _passing.AsSpan(0, (int)Math.Min(_passing.Length, left));
+                content.ReadExactly(part);
+                hash.AppendData(part);
+                left -= part.Length;
+            }
+            return hash.GetHashAndReset();
         }
 
         private int Int(int largest)
@@ -123,5 +152,30 @@ public sealed class SoundCache
             if (value < 0 || value > largest) throw new FormatException($"a count of {value}");
             return value;
         }
+    }
+
+    /// <summary>
+    /// A track's samples read again from the file when it is played: only when they are still the ones
+    /// checked at start-up (the file may have been replaced or removed since); none otherwise, which plays as silence.
+    /// </summary>
+    private static short[]? ReadKept(string path, string name, long at, int samples, byte[] hash)
+    {
+        try
+        {
+            var pcm = new short[samples];
+            var bytes = MemoryMarshal.AsBytes(pcm.AsSpan());
+            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
+            {
+                file.Position = at;
+                file.ReadExactly(bytes);
+            }
+            if (SHA256.HashData(bytes).AsSpan().SequenceEqual(hash)) return pcm;
+            Log.Warning($"AUDIO: '{name}' changed in {path} since it was checked; playing silence.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"AUDIO: could not read '{name}' from {path}: {e.Message}; playing silence.");
+        }
+        return null;
     }
 }

@@ -23,6 +23,9 @@ public sealed class CheckedFile
     /// <summary>What <see cref="Read"/> says when only the header was asked for and it fits.</summary>
     private const string HeaderOnly = "header only";
 
+    /// <summary>Where the content begins in the file.</summary>
+    public const int ContentStart = HeaderBytes;
+
     /// <summary>The bytes a file adds around its content.</summary>
     public const int Overhead = HeaderBytes + HashBytes;
 

@@ -96,10 +96,13 @@ public sealed class SoundCacheTests : IDisposable
         long loading = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.NotNull(back);
-        Assert.All(sounds.All.Zip(back!.All), pair => Assert.Equal(pair.First.Pcm, pair.Second.Pcm));
-        // Writing goes out as it is made; reading makes the clips' own arrays and little else.
+        // Writing goes out as it is made; reading makes the effects' own arrays and leaves the music in the file.
+        long effectBytes = sounds.Effects.Sum(c => 2L * c.SampleCount);
         Assert.True(saving < sampleBytes / 8, $"saving allocated {saving} bytes for {sampleBytes} bytes of samples");
-        Assert.True(loading < sampleBytes + sampleBytes / 8, $"loading allocated {loading} bytes for {sampleBytes} bytes of samples");
+        Assert.True(loading < effectBytes + (256 << 10), $"loading allocated {loading} bytes for {effectBytes} bytes of effects");
+        Assert.All(back!.Effects, c => Assert.False(c.ReadOnDemand));
+        Assert.All(back.Music, c => Assert.True(c.ReadOnDemand));
+        Assert.All(sounds.All.Zip(back.All), pair => Assert.Equal(pair.First.Pcm, pair.Second.Pcm));
     }
 
     [Fact]
@@ -116,5 +119,26 @@ public sealed class SoundCacheTests : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         using (Log.Listen(new MemoryLogSink())) Assert.Null(new SoundCache(_folder, "build 1").TryLoad());
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20);
+    }
+
+    public static TheoryData<string> TrackTroubles => new() { "sample changed", "file removed", "file cut short" };
+
+    [Theory]
+    [MemberData(nameof(TrackTroubles))]
+    public void A_track_whose_kept_samples_changed_after_loading_plays_silence_and_says_why(string trouble)
+    {
+        new SoundCache(_folder, "build 1").Save(Sounds);
+        var back = new SoundCache(_folder, "build 1").TryLoad()!;
+        var track = back.Music.Single();
+        var bytes = File.ReadAllBytes(File_);
+        switch (trouble)
+        {
+            case "sample changed": bytes[^33] ^= 0x10; File.WriteAllBytes(File_, bytes); break;   // the track's last sample
+            case "file removed": File.Delete(File_); break;
+            case "file cut short": File.WriteAllBytes(File_, bytes[..^40]); break;
+        }
+        var sink = new MemoryLogSink();
+        using (Log.Listen(sink)) Assert.Equal(new short[3], track.Pcm);
+        Assert.Contains(sink.Lines, l => l.Line.Contains("soundtrack_0") && l.Line.Contains("playing silence"));
     }
 }
