@@ -197,6 +197,9 @@ public sealed class DesktopHost
             }
             var (atlas, clips) = work.Take();
             SoundBank.Register(world.Resources, clips);
+            // A freshly painted atlas leaves its painting garbage behind: handed back before the card
+            // takes its own copy of the pixels, so the two never add up.
+            if (atlas.HoldsPixels) StartupWork.ReturnGarbage();
             using var texture = new AtlasTexture(atlas);
             Log.Info($"ATLAS: {atlas.PaintedCount} sprites {(atlas.FromCache ? "loaded from the cache" : "painted")} into {atlas.Size}x{atlas.Size}.");
             Log.Info($"STARTUP: atlas on the card and sounds ready after {clock.ElapsedMilliseconds} ms (atlas {work.AtlasMilliseconds} ms, sounds {clips.Elapsed.TotalMilliseconds:0} ms{(work.SoundsFromCache ? " from the cache" : "")}){StartupProbe.MemoryNote()}.");
