@@ -186,6 +186,7 @@ public static class BusySceneBenchmark
         Console.WriteLine($"  ratio (update + renderer) / replay, processor time: {Spread.Of(cpuToReplay)}");
         Console.WriteLine($"  gathering the drawing order, processor time: right after an update {Spread.Of(cold, "0.000")} ms, again at once {Spread.Of(warm, "0.000")} ms");
         Console.WriteLine($"  allocated per game frame: {allocated / (double)Math.Max(1, gameFrames):0} B");
+        Console.WriteLine($"  peak resident memory of this process so far: {Bramblegate.Desktop.Hosting.StartupProbe.PeakResidentMegabytes():0} MB");
     }
 
     /// <summary>Wall-clock milliseconds per frame over one block of frames.</summary>

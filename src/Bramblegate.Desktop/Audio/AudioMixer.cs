@@ -152,12 +152,16 @@ public sealed class AudioMixer
     {
         private double _position;
 
+        // Taken once, on the thread that starts the voice: a clip read on demand is read here, never
+        // while mixing, and stays in memory exactly as long as it plays.
+        private readonly short[] _samples = clip.Pcm;
+
         public long Serial => serial;
 
         /// <summary>Adds this voice to the mix; false once a clip that does not loop has ended.</summary>
         public bool Render(Span<float> output, int frames, float gain, int outputRate)
         {
-            var samples = clip.Pcm;
+            var samples = _samples;
             int n = samples.Length;
             if (n == 0) return false;
             double step = clip.SampleRate / (double)outputRate;

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using System.Text;
 using Bramblegate.Assets.Sound;
 using Bramblegate.Desktop.Caching;
@@ -36,42 +37,41 @@ public sealed class SoundCache
 
     public string? LastRefusal => _file.LastRefusal;
 
-    /// <summary>The sounds as the file holds them, or none when it is missing, damaged or of another build.</summary>
+    /// <summary>
+    /// The sounds as the file holds them, or none when it is missing, damaged or of another build. The
+    /// samples are read straight into their clips, so the file's bytes never sit in memory beside them;
+    /// the music (most of the bytes) stays in the file and each track is read again when it is played.
+    /// </summary>
     public SoundBank.Result? TryLoad()
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var content = _file.TryLoad(_build, Largest);
-        if (content == null)
+        var sounds = _file.TryRead(_build, Largest, content =>
         {
-            if (LastRefusal != "none") Log.Info($"AUDIO: sound cache {FilePath} refused ({LastRefusal}); making the sounds.");
-            return null;
-        }
-        try
-        {
-            var read = new Reader(content);
-            var effects = read.Clips();
-            var music = read.Clips();
-            if (!read.AtEnd) return null;
+            var read = new Reader(content, FilePath);
+            var effects = read.Clips(onDemand: false);
+            var music = read.Clips(onDemand: true);
             return new SoundBank.Result(effects, music, System.Diagnostics.Stopwatch.GetElapsedTime(start), TimeSpan.Zero, TimeSpan.Zero);
-        }
-        catch (FormatException e)
-        {
-            // A file whose checksum holds yet does not read as sounds was written by a broken build.
-            Log.Info($"AUDIO: sound cache {FilePath} refused ({e.Message}); making the sounds.");
-            return null;
-        }
+        });
+        if (sounds == null && LastRefusal != "none") Log.Info($"AUDIO: sound cache {FilePath} refused ({LastRefusal}); making the sounds.");
+        return sounds;
     }
 
+    /// <summary>Writes the sounds to the file as they are laid out, without gathering them first.</summary>
     public void Save(SoundBank.Result sounds)
     {
-        var content = new MemoryStream();
-        Write(content, sounds.Effects);
-        Write(content, sounds.Music);
-        try { _file.Save(_build, content.GetBuffer().AsSpan(0, (int)content.Length)); }
+        try { _file.Save(_build, Bytes(sounds.Effects) + Bytes(sounds.Music), to => { Write(to, sounds.Effects); Write(to, sounds.Music); }); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"AUDIO: could not keep the made sounds in {FilePath}: {e.Message}");
         }
+    }
+
+    /// <summary>What <see cref="Write"/> writes for these clips, in bytes.</summary>
+    private static long Bytes(IReadOnlyList<AudioClip> clips)
+    {
+        long bytes = 4;
+        foreach (var clip in clips) bytes += 12 + Encoding.UTF8.GetByteCount(clip.Name) + 2L * clip.SampleCount;
+        return bytes;
     }
 
     private static void Write(Stream to, IReadOnlyList<AudioClip> clips)
@@ -96,40 +96,86 @@ public sealed class SoundCache
         }
     }
 
-    private sealed class Reader(byte[] content)
+    /// <summary>Takes clips off the content stream; a count out of range or an early end refuses the file.</summary>
+    private sealed class Reader(Stream content, string path)
     {
-        private int _at;
+        private byte[]? _passing;
 
-        public bool AtEnd => _at == content.Length;
-
-        public List<AudioClip> Clips()
+        /// <param name="onDemand">Leave the samples in the file (checked now as they pass) and read them when played.</param>
+        public List<AudioClip> Clips(bool onDemand)
         {
             int count = Int(1 << 16);
             var clips = new List<AudioClip>(count);
             for (int i = 0; i < count; i++)
             {
-                var name = Encoding.UTF8.GetString(Take(Int(4096)));
+                var name = new byte[Int(4096)];
+                content.ReadExactly(name);
                 int rate = Int(1_000_000);
-                var pcm = new short[Int(Largest / 2)];
-                Take(pcm.Length * 2).CopyTo(MemoryMarshal.AsBytes(pcm.AsSpan()));
-                clips.Add(new AudioClip(name, pcm, rate));
+                // A count the rest of the file cannot hold is refused before anything is made for it.
+                int samples = Int((int)Math.Min(Largest / 2, (content.Length - content.Position - 4) / 2));
+                var clipName = Encoding.UTF8.GetString(name);
+                if (onDemand)
+                {
+                    long at = CheckedFile.ContentStart + content.Position;
+                    var hash = PassOver(2L * samples);
+                    clips.Add(new AudioClip(clipName, samples, rate, () => ReadKept(path, clipName, at, samples, hash)));
+                    continue;
+                }
+                var pcm = new short[samples];
+                // Little-endian machines store the samples as the file does (see Write).
+                content.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
+                clips.Add(new AudioClip(clipName, pcm, rate));
             }
             return clips;
         }
 
+        /// <summary>Reads past bytes the file keeps for later, returning their checksum.</summary>
+        private byte[] PassOver(long bytes)
+        {
+            _passing ??= new byte[1 << 16];
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            for (long left = bytes; left > 0;)
+            {
+                var part = _passing.AsSpan(0, (int)Math.Min(_passing.Length, left));
+                content.ReadExactly(part);
+                hash.AppendData(part);
+                left -= part.Length;
+            }
+            return hash.GetHashAndReset();
+        }
+
         private int Int(int largest)
         {
-            int value = BinaryPrimitives.ReadInt32LittleEndian(Take(4));
+            Span<byte> number = stackalloc byte[4];
+            content.ReadExactly(number);
+            int value = BinaryPrimitives.ReadInt32LittleEndian(number);
             if (value < 0 || value > largest) throw new FormatException($"a count of {value}");
             return value;
         }
+    }
 
-        private ReadOnlySpan<byte> Take(int bytes)
+    /// <summary>
+    /// A track's samples read again from the file when it is played: only when they are still the ones
+    /// checked at start-up (the file may have been replaced or removed since); none otherwise, which plays as silence.
+    /// </summary>
+    private static short[]? ReadKept(string path, string name, long at, int samples, byte[] hash)
+    {
+        try
         {
-            if (bytes > content.Length - _at) throw new FormatException("it ends early");
-            var span = content.AsSpan(_at, bytes);
-            _at += bytes;
-            return span;
+            var pcm = new short[samples];
+            var bytes = MemoryMarshal.AsBytes(pcm.AsSpan());
+            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
+            {
+                file.Position = at;
+                file.ReadExactly(bytes);
+            }
+            if (SHA256.HashData(bytes).AsSpan().SequenceEqual(hash)) return pcm;
+            Log.Warning($"AUDIO: '{name}' changed in {path} since it was checked; playing silence.");
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"AUDIO: could not read '{name}' from {path}: {e.Message}; playing silence.");
+        }
+        return null;
     }
 }

@@ -23,6 +23,9 @@ public sealed class CheckedFile
     /// <summary>What <see cref="Read"/> says when only the header was asked for and it fits.</summary>
     private const string HeaderOnly = "header only";
 
+    /// <summary>Where the content begins in the file.</summary>
+    public const int ContentStart = HeaderBytes;
+
     /// <summary>The bytes a file adds around its content.</summary>
     public const int Overhead = HeaderBytes + HashBytes;
 
@@ -49,15 +52,6 @@ public sealed class CheckedFile
     public bool TryLoad(string key, byte[] into) =>
         TryStream(key, into.LongLength, into.Length, (at, chunk) => chunk.CopyTo(into.AsSpan((int)at)));
 
-    /// <summary>The content when the file is whole, has this key and holds at most <paramref name="largest"/> bytes; none otherwise.</summary>
-    public byte[]? TryLoad(string key, int largest)
-    {
-        byte[]? content = null;
-        LastRefusal = Read(key, length => length <= largest ? (content = new byte[length]).Length : -1, ChunkBytes,
-            (at, chunk) => chunk.CopyTo(content.AsSpan((int)at)));
-        return LastRefusal == null ? content : null;
-    }
-
     /// <summary>True when the file's header names this key and this content size (its content is not read, so not yet checked).</summary>
     public bool Matches(string key, long length)
     {
@@ -78,27 +72,47 @@ public sealed class CheckedFile
         return LastRefusal == null;
     }
 
+    /// <summary>
+    /// Hands the content to <paramref name="read"/> as a stream of exactly its bytes, then checks it
+    /// whole: the result only when the file is whole, has this key, holds at most <paramref name="largest"/>
+    /// bytes, <paramref name="read"/> took every byte and the checksum holds. A <see cref="FormatException"/>
+    /// or <see cref="EndOfStreamException"/> from <paramref name="read"/> refuses the file too.
+    /// </summary>
+    public T? TryRead<T>(string key, long largest, Func<Stream, T> read) where T : class
+    {
+        T? result = null;
+        LastRefusal = Open(key, out var file, out long length);
+        if (file == null) return null;
+        using (file)
+        {
+            if (length > largest)
+            {
+                LastRefusal = "another size";
+                return null;
+            }
+            try
+            {
+                using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+                var content = new HashingReadStream(file, length, hash);
+                result = read(content);
+                if (content.Position != length) LastRefusal = "content left over";
+                else LastRefusal = StoredHashMatches(file, hash) ? null : "checksum";
+            }
+            catch (Exception e) when (e is FormatException or EndOfStreamException) { LastRefusal = e.Message; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { LastRefusal = e.Message; }
+        }
+        return LastRefusal == null ? result : null;
+    }
+
     /// <param name="accept">Given the content's size, how many bytes of it to read and check (negative: refuse the size).</param>
     private string? Read(string key, Func<long, long> accept, int chunkBytes, Action<long, ReadOnlySpan<byte>> chunk)
     {
-        FileStream file;
-        try
-        {
-            file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return "none"; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
+        var refusal = Open(key, out var file, out long length);
+        if (file == null) return refusal;
         using (file)
         {
             try
             {
-                if (file.Length < Overhead) return "truncated";
-                Span<byte> header = stackalloc byte[HeaderBytes];
-                file.ReadExactly(header);
-                if (!header[..7].SequenceEqual(_kind) || header[7] != _format) return "not a file of this kind and format";
-                if (!header.Slice(8, KeyBytes).SequenceEqual(Hash(key))) return "another build or layout";
-                long length = BinaryPrimitives.ReadInt64LittleEndian(header[(8 + KeyBytes)..]);
-                if (length < 0 || file.Length != Overhead + length) return "truncated or the wrong size";
                 long wanted = accept(length);
                 if (wanted < 0) return "another size";
                 if (wanted < length) return HeaderOnly;
@@ -112,34 +126,90 @@ public sealed class CheckedFile
                     hash.AppendData(part);
                     chunk(at, part);
                 }
-                Span<byte> stored = stackalloc byte[HashBytes];
-                file.ReadExactly(stored);
-                return hash.GetHashAndReset().AsSpan().SequenceEqual(stored) ? null : "checksum";
+                return StoredHashMatches(file, hash) ? null : "checksum";
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
         }
     }
 
+    /// <summary>
+    /// Opens the file and checks its header; the file (placed at its content) and the content's size,
+    /// or no file and the reason it was refused.
+    /// </summary>
+    private string? Open(string key, out FileStream? opened, out long length)
+    {
+        opened = null;
+        length = 0;
+        FileStream file;
+        try
+        {
+            file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return "none"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
+        string? refusal;
+        try
+        {
+            refusal = CheckHeader(file, key, out length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { refusal = e.Message; }
+        if (refusal != null) file.Dispose();
+        else opened = file;
+        return refusal;
+    }
+
+    private string? CheckHeader(FileStream file, string key, out long length)
+    {
+        length = 0;
+        if (file.Length < Overhead) return "truncated";
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        file.ReadExactly(header);
+        if (!header[..7].SequenceEqual(_kind) || header[7] != _format) return "not a file of this kind and format";
+        if (!header.Slice(8, KeyBytes).SequenceEqual(Hash(key))) return "another build or layout";
+        length = BinaryPrimitives.ReadInt64LittleEndian(header[(8 + KeyBytes)..]);
+        if (length < 0 || file.Length != Overhead + length) return "truncated or the wrong size";
+        return null;
+    }
+
+    private static bool StoredHashMatches(FileStream file, IncrementalHash hash)
+    {
+        Span<byte> stored = stackalloc byte[HashBytes];
+        file.ReadExactly(stored);
+        return hash.GetHashAndReset().AsSpan().SequenceEqual(stored);
+    }
+
     /// <summary>Writes the content under the key; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot.</summary>
-    public void Save(string key, ReadOnlySpan<byte> content)
+    public void Save(string key, byte[] content) => Save(key, content.LongLength, to => to.Write(content));
+
+    /// <summary>
+    /// Writes content of <paramref name="length"/> bytes under the key as <paramref name="write"/> makes
+    /// it, so the whole content never has to sit in memory; throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when it cannot, and <see cref="InvalidOperationException"/>
+    /// when <paramref name="write"/> writes another number of bytes (no file is left then).
+    /// </summary>
+    public void Save(string key, long length, Action<Stream> write)
     {
         var temporary = Path + ".tmp";
         try
         {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1 << 16))
             {
                 Span<byte> header = stackalloc byte[HeaderBytes];
                 _kind.CopyTo(header);
                 header[7] = _format;
                 Hash(key).CopyTo(header[8..]);
-                BinaryPrimitives.WriteInt64LittleEndian(header[(8 + KeyBytes)..], content.Length);
+                BinaryPrimitives.WriteInt64LittleEndian(header[(8 + KeyBytes)..], length);
                 file.Write(header);
-                file.Write(content);
-                file.Write(SHA256.HashData(content));
+                using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+                var content = new HashingWriteStream(file, hash);
+                write(content);
+                if (content.Written != length)
+                    throw new InvalidOperationException($"{content.Written} bytes of content written where {length} were announced.");
+                file.Write(hash.GetHashAndReset());
             }
             File.Move(temporary, Path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch
         {
             try { File.Delete(temporary); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             throw;

@@ -197,7 +197,12 @@ public sealed class DesktopHost
             }
             var (atlas, clips) = work.Take();
             SoundBank.Register(world.Resources, clips);
+            // A freshly painted atlas leaves its painting garbage behind: handed back before the card
+            // takes its own copy of the pixels, so the two never add up.
+            if (atlas.HoldsPixels) StartupWork.ReturnGarbage();
             using var texture = new AtlasTexture(atlas);
+            // Freshly painted pixels live on until the cache file has them; their memory goes back once it does.
+            if (!texture.CacheSaved.IsCompleted) texture.CacheSaved.ContinueWith(_ => StartupWork.ReturnGarbage(), TaskScheduler.Default);
             Log.Info($"ATLAS: {atlas.PaintedCount} sprites {(atlas.FromCache ? "loaded from the cache" : "painted")} into {atlas.Size}x{atlas.Size}.");
             Log.Info($"STARTUP: atlas on the card and sounds ready after {clock.ElapsedMilliseconds} ms (atlas {work.AtlasMilliseconds} ms, sounds {clips.Elapsed.TotalMilliseconds:0} ms{(work.SoundsFromCache ? " from the cache" : "")}){StartupProbe.MemoryNote()}.");
             var renderer = new SceneRenderer(texture, text);

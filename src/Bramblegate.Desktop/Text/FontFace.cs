@@ -87,6 +87,14 @@ internal sealed unsafe class FontFace : IDisposable
                 _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
             }
             _fallback = _index.TryGetValue('?', out var q) ? q : 0;
+            // Raylib keeps each letter's picture in memory beside the texture (3 MB over the faces and
+            // sizes); only the texture is ever drawn, so the pictures go. Unloading the font later skips them.
+            if (owned)
+                for (int i = 0; i < n; i++)
+                {
+                    UnloadImage(font.Glyphs[i].Image);
+                    font.Glyphs[i].Image = default;
+                }
             // The built-in font has no spacing in its advances; one pixel keeps its letters apart.
             if (!owned)
                 for (int i = 0; i < n; i++) _advance[i] += 1;

@@ -27,6 +27,26 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_clip_read_on_demand_is_read_when_it_starts_not_while_it_is_mixed()
+    {
+        int reads = 0;
+        var clip = new AudioClip("soundtrack_1", 100, 44100, () => { reads++; return Enumerable.Repeat((short)8000, 100).ToArray(); });
+        var mixer = new AudioMixer();
+        mixer.Play(Source(), clip, loop: true, 1f);
+        Assert.Equal(1, reads);
+        // Heard exactly as the same samples kept in memory.
+        var kept = new AudioMixer();
+        kept.Play(Source("kept"), new AudioClip("kept", Enumerable.Repeat((short)8000, 100).ToArray(), 44100), loop: true, 1f);
+        for (int block = 0; block < 20; block++)
+        {
+            var heard = Mix(mixer, 64);
+            Assert.Equal(Mix(kept, 64), heard);
+            Assert.All(heard, s => Assert.True(s > 0.1f));
+        }
+        Assert.Equal(1, reads);
+    }
+
+    [Fact]
     public void A_quiet_clip_passes_through_unchanged_on_both_channels()
     {
         var mixer = new AudioMixer { MasterVolume = 1f };

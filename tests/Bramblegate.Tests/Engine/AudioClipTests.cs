@@ -48,4 +48,30 @@ public class AudioClipTests
         Assert.Equal(clip.Pcm, read);
         Assert.Equal(clip.ToFloats(), new AudioClip("again", read, rate).ToFloats());
     }
+
+    public static TheoryData<string, short[]?, short[]> Readings => new()
+    {
+        { "the samples", [3, -4, 5], [3, -4, 5] },
+        { "too few", [3, -4], [0, 0, 0] },
+        { "too many", [3, -4, 5, 6], [0, 0, 0] },
+        { "nothing", null, [0, 0, 0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Readings))]
+    public void A_clip_read_on_demand_reads_once_while_held_and_plays_a_wrong_reading_as_silence(string what, short[]? reading, short[] heard)
+    {
+        int reads = 0;
+        var clip = new AudioClip("soundtrack_" + what, 3, 22050, () => { reads++; return reading; });
+        Assert.Equal(0, reads);
+        Assert.Equal(3, clip.SampleCount);
+        Assert.True(clip.ReadOnDemand);
+
+        var held = clip.Pcm;
+        Assert.Equal(heard, held);
+        Assert.Same(held, clip.Pcm);
+        Assert.Equal(heard[2] / AudioClip.FullScale, clip[2]);
+        Assert.Equal(1, reads);
+        GC.KeepAlive(held);
+    }
 }
