@@ -14,19 +14,48 @@ public sealed class Transform
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
 
-    // World values as last worked out, each good while the world's transform clock still reads its stamp.
-    private readonly TransformClock _clock;
-    private long _positionAt = -1, _rotationAt = -1, _scaleAt = -1;
+    // World values as last worked out; good until this transform or one above it changes. A stale
+    // transform's whole subtree is stale too, so marking stops at the first one already marked, and a
+    // moving unit makes only its own parts work their values out again, not the rest of the world.
+    private bool _stale = true;
     private Vector3 _worldPosition, _worldScale;
     private float _worldRotationZ;
 
-    internal Transform(GameObject gameObject)
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    private void Changed()
     {
-        GameObject = gameObject;
-        _clock = gameObject.World.TransformClock;
+        if (_stale) return;
+        _stale = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].Changed();
     }
 
-    private void Changed() => _clock.Version++;
+    /// <summary>Works the world values out from the parent's (made fresh first) and the local ones.</summary>
+    private void Refresh()
+    {
+        if (Parent == null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotationZ = _localEuler.Z;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            _worldPosition = Parent.TransformPoint(_localPosition);
+            _worldRotationZ = Parent.WorldRotationZ + _localEuler.Z;
+            _worldScale = Parent.LossyScale * _localScale;
+        }
+        _stale = false;
+    }
+
+    /// <summary>World position, rotation about z (degrees) and scale in one read.</summary>
+    public void ReadWorld(out Vector3 position, out float rotationZ, out Vector3 scale)
+    {
+        if (_stale) Refresh();
+        position = _worldPosition;
+        rotationZ = _worldRotationZ;
+        scale = _worldScale;
+    }
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
@@ -69,13 +98,7 @@ public sealed class Transform
     {
         get
         {
-            if (Parent == null) return _localPosition;
-            long now = _clock.Version;
-            if (_positionAt != now)
-            {
-                _worldPosition = Parent.TransformPoint(_localPosition);
-                _positionAt = now;
-            }
+            if (_stale) Refresh();
             return _worldPosition;
         }
         set { _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value); Changed(); }
@@ -86,13 +109,7 @@ public sealed class Transform
     {
         get
         {
-            if (Parent == null) return _localEuler.Z;
-            long now = _clock.Version;
-            if (_rotationAt != now)
-            {
-                _worldRotationZ = Parent.WorldRotationZ + _localEuler.Z;
-                _rotationAt = now;
-            }
+            if (_stale) Refresh();
             return _worldRotationZ;
         }
     }
@@ -108,13 +125,7 @@ public sealed class Transform
     {
         get
         {
-            if (Parent == null) return _localScale;
-            long now = _clock.Version;
-            if (_scaleAt != now)
-            {
-                _worldScale = Parent.LossyScale * _localScale;
-                _scaleAt = now;
-            }
+            if (_stale) Refresh();
             return _worldScale;
         }
     }

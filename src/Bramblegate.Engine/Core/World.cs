@@ -50,9 +50,6 @@ public sealed class World
     private int _constructionDepth;
     private int _nextObjectId;
 
-    /// <summary>Moves on with every change to a transform; their cached world values follow it.</summary>
-    internal readonly TransformClock TransformClock = new();
-
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
