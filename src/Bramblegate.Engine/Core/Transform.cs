@@ -14,20 +14,31 @@ public sealed class Transform
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
 
-    // World values as last worked out; good until this transform or one above it changes. A stale
-    // transform's whole subtree is stale too, so marking stops at the first one already marked, and a
-    // moving unit makes only its own parts work their values out again, not the rest of the world.
-    private bool _stale = true;
+    // World values as last worked out, good while neither this transform nor any above it has changed
+    // since. A change only stamps the transform it touches (no walk over its children while the game
+    // moves units); a read compares the stamps up its own short chain of parents.
+    private readonly TransformClock _clock;
+    private long _changedAt, _freshAt = -1;
     private Vector3 _worldPosition, _worldScale;
     private float _worldRotationZ;
 
-    internal Transform(GameObject gameObject) => GameObject = gameObject;
-
-    private void Changed()
+    internal Transform(GameObject gameObject)
     {
-        if (_stale) return;
-        _stale = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].Changed();
+        GameObject = gameObject;
+        _clock = gameObject.World.TransformClock;
+    }
+
+    private void Changed() => _changedAt = ++_clock.Now;
+
+    private bool Stale
+    {
+        get
+        {
+            long changed = _changedAt;
+            for (var p = Parent; p != null; p = p.Parent)
+                if (p._changedAt > changed) changed = p._changedAt;
+            return _freshAt < changed;
+        }
     }
 
     /// <summary>Works the world values out from the parent's (made fresh first) and the local ones.</summary>
@@ -45,13 +56,13 @@ public sealed class Transform
             _worldRotationZ = Parent.WorldRotationZ + _localEuler.Z;
             _worldScale = Parent.LossyScale * _localScale;
         }
-        _stale = false;
+        _freshAt = _clock.Now;
     }
 
     /// <summary>World position, rotation about z (degrees) and scale in one read.</summary>
     public void ReadWorld(out Vector3 position, out float rotationZ, out Vector3 scale)
     {
-        if (_stale) Refresh();
+        if (Stale) Refresh();
         position = _worldPosition;
         rotationZ = _worldRotationZ;
         scale = _worldScale;
@@ -98,7 +109,7 @@ public sealed class Transform
     {
         get
         {
-            if (_stale) Refresh();
+            if (Stale) Refresh();
             return _worldPosition;
         }
         set { _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value); Changed(); }
@@ -109,7 +120,7 @@ public sealed class Transform
     {
         get
         {
-            if (_stale) Refresh();
+            if (Stale) Refresh();
             return _worldRotationZ;
         }
     }
@@ -125,7 +136,7 @@ public sealed class Transform
     {
         get
         {
-            if (_stale) Refresh();
+            if (Stale) Refresh();
             return _worldScale;
         }
     }

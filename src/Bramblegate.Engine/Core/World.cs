@@ -49,6 +49,7 @@ public sealed class World
     private readonly Stack<List<GameObject>> _spareLists = new();
     private int _constructionDepth;
     private int _nextObjectId;
+    internal readonly TransformClock TransformClock = new();
 
     public World(WorldOptions? options = null)
     {
