@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Bramblegate.Engine.Rendering;
 
 namespace Bramblegate.Desktop.Rendering;
@@ -44,6 +45,15 @@ public sealed class DrawOrder
     /// <summary>What the sprite at place <paramref name="i"/> of the order needs to be drawn (gathered with the pictures only).</summary>
     internal ref readonly SpriteDraw SpriteAt(int i) => ref _sprites[(int)(uint)_keys[i]];
 
+    /// <summary>Starts fetching what place <paramref name="i"/> of the order needs, for a walk a few places behind.</summary>
+    internal void PrefetchAt(int i)
+    {
+        if ((uint)i >= (uint)Count) return;
+        int at = (int)(uint)_keys[i];
+        Prefetch.Element(ref _items[at]);
+        Prefetch.Element(ref _sprites[at]);
+    }
+
     /// <summary>Gathers the showing sprites, lines and world texts, then sorts them.</summary>
     public void Collect(RenderRegistry registry) => Collect(registry, null);
 
@@ -51,9 +61,19 @@ public sealed class DrawOrder
     internal void Collect(RenderRegistry registry, SpriteEntries? pictures)
     {
         Count = 0;
-        var sprites = registry.Sprites;
-        for (int i = 0; i < sprites.Count; i++)
+        var sprites = CollectionsMarshal.AsSpan(registry.Sprites);
+        for (int i = 0; i < sprites.Length; i++)
         {
+            // Fetch ahead along each renderer's chain of objects: the renderer, then (once it is in) its
+            // transform and picture, then the transform's parent.
+            if (i + 12 < sprites.Length) Prefetch.Object(sprites[i + 12]);
+            if (i + 8 < sprites.Length)
+            {
+                var ahead = sprites[i + 8];
+                Prefetch.Object(ahead.Transform);
+                Prefetch.Object(ahead.Sprite);
+            }
+            if (i + 4 < sprites.Length) Prefetch.Object(sprites[i + 4].Transform.Parent);
             var s = sprites[i];
             var sprite = s.Sprite;
             var color = s.Color;
