@@ -157,19 +157,22 @@ public static class BusySceneBenchmark
             toReplay.Add(g / r); toPlain.Add(g / p); cpuToReplay.Add((updateMs + drawMs) / replayMs);
         }
 
-        // How much of the renderer's time is reaching the objects: gathering the order right after an
-        // update (objects out of the cache) against gathering it again at once.
+        // How much of the renderer's time is reaching the objects: gathering the order as the renderer
+        // does (each sprite's drawing values too, then the sort) right after an update, objects out of
+        // the cache, against gathering it again at once, nothing changed and everything at hand.
         var cold = new List<double>();
         var warm = new List<double>();
         var order = new DrawOrder();
+        var pictures = new SpriteEntries(window.Atlas);
+        order.Collect(world.Rendering, pictures);
         for (int i = 0; i < rounds; i++)
         {
             GameFrame();
             world.Frame(1.0 / 60);
             double t0 = ThreadClock.Milliseconds;
-            order.Collect(world.Rendering);
+            order.Collect(world.Rendering, pictures);
             double t1 = ThreadClock.Milliseconds;
-            order.Collect(world.Rendering);
+            order.Collect(world.Rendering, pictures);
             double t2 = ThreadClock.Milliseconds;
             cold.Add(t1 - t0);
             warm.Add(t2 - t1);
@@ -184,7 +187,7 @@ public static class BusySceneBenchmark
         Console.WriteLine($"  ratio game / plain quads: {Spread.Of(toPlain)}");
         Console.WriteLine($"  this thread's processor time up to the flush: update {Spread.Of(update)} ms, renderer {Spread.Of(drawCpu)} ms, replay {Spread.Of(replayCpu)} ms");
         Console.WriteLine($"  ratio (update + renderer) / replay, processor time: {Spread.Of(cpuToReplay)}");
-        Console.WriteLine($"  gathering the drawing order, processor time: right after an update {Spread.Of(cold, "0.000")} ms, again at once {Spread.Of(warm, "0.000")} ms");
+        Console.WriteLine($"  gathering the drawing order with each sprite's values and sorting it, processor time: right after an update {Spread.Of(cold, "0.000")} ms, again at once {Spread.Of(warm, "0.000")} ms");
         Console.WriteLine($"  allocated per game frame: {allocated / (double)Math.Max(1, gameFrames):0} B");
         Console.WriteLine($"  peak resident memory of this process so far: {Bramblegate.Desktop.Hosting.StartupProbe.PeakResidentMegabytes():0} MB");
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Bramblegate.Engine.Rendering;
 
 namespace Bramblegate.Desktop.Rendering;
@@ -32,6 +33,10 @@ public sealed class DrawOrder
     private DrawItem[] _items = new DrawItem[256];
     private UInt128[] _keys = new UInt128[256];
     private SpriteDraw[] _sprites = new SpriteDraw[256];
+    // Last frame's item numbers in drawing order, and a second key buffer to lay this frame's keys out in.
+    private int[] _guess = new int[256];
+    private int _guessCount;
+    private UInt128[] _spare = new UInt128[256];
 
     public int Count { get; private set; }
 
@@ -40,6 +45,15 @@ public sealed class DrawOrder
     /// <summary>What the sprite at place <paramref name="i"/> of the order needs to be drawn (gathered with the pictures only).</summary>
     internal ref readonly SpriteDraw SpriteAt(int i) => ref _sprites[(int)(uint)_keys[i]];
 
+    /// <summary>Starts fetching what place <paramref name="i"/> of the order needs, for a walk a few places behind.</summary>
+    internal void PrefetchAt(int i)
+    {
+        if ((uint)i >= (uint)Count) return;
+        int at = (int)(uint)_keys[i];
+        Prefetch.Element(ref _items[at]);
+        Prefetch.Element(ref _sprites[at]);
+    }
+
     /// <summary>Gathers the showing sprites, lines and world texts, then sorts them.</summary>
     public void Collect(RenderRegistry registry) => Collect(registry, null);
 
@@ -47,19 +61,27 @@ public sealed class DrawOrder
     internal void Collect(RenderRegistry registry, SpriteEntries? pictures)
     {
         Count = 0;
-        var sprites = registry.Sprites;
-        for (int i = 0; i < sprites.Count; i++)
+        var sprites = CollectionsMarshal.AsSpan(registry.Sprites);
+        for (int i = 0; i < sprites.Length; i++)
         {
+            // Fetch ahead along each renderer's chain of objects: the renderer, then (once it is in) its
+            // transform and picture, then the transform's parent.
+            if (i + 12 < sprites.Length) Prefetch.Object(sprites[i + 12]);
+            if (i + 8 < sprites.Length)
+            {
+                var ahead = sprites[i + 8];
+                Prefetch.Object(ahead.Transform);
+                Prefetch.Object(ahead.Sprite);
+            }
+            if (i + 4 < sprites.Length) Prefetch.Object(sprites[i + 4].Transform.Parent);
             var s = sprites[i];
             var sprite = s.Sprite;
             var color = s.Color;
             if (sprite == null || color.A <= 0) continue;
-            var t = s.Transform;
-            var position = t.Position;
+            s.Transform.ReadWorld(out var position, out float rotation, out var scale);
             int at = Add(DrawKind.Sprite, i, s.SortingOrder, position.Z);
             if (pictures == null) continue;
             ref var d = ref _sprites[at];
-            var scale = t.LossyScale;
             var size = s.Size ?? new Vector2(sprite.Width, sprite.Height);
             d.Position = position;
             d.Width = size.X * Math.Abs(scale.X);
@@ -68,7 +90,7 @@ public sealed class DrawOrder
             d.FlipY = s.FlipY ^ (scale.Y < 0);
             d.PivotX = d.FlipX ? 1 - sprite.Pivot.X : sprite.Pivot.X;
             d.PivotY = d.FlipY ? sprite.Pivot.Y : 1 - sprite.Pivot.Y;
-            d.Rotation = -t.WorldRotationZ;
+            d.Rotation = -rotation;
             d.Opaque = s.Opaque;
             d.Tint = Draw2D.ToRaylib(color);
             d.Entry = pictures.For(s);
@@ -88,7 +110,49 @@ public sealed class DrawOrder
             if (t.Text.Length == 0 || t.Color.A <= 0) continue;
             Add(DrawKind.Text, i, t.SortingOrder, t.Transform.Position.Z);
         }
-        Array.Sort(_keys, 0, Count);
+        Sort();
+    }
+
+    /// <summary>
+    /// Units move a little between frames, so last frame's order is nearly this frame's: laid out in
+    /// that order, the keys need only an insertion sort. The keys are all different (each ends in its
+    /// item's number), so any sort gives the same order; a guess gone bad (many shown or hidden at once)
+    /// stops the insertion sort after a few moves per item and sorts from scratch.
+    /// </summary>
+    private void Sort()
+    {
+        int n = Count;
+        if (_guess.Length < _keys.Length) Array.Resize(ref _guess, _keys.Length);
+        if (_spare.Length < _keys.Length) Array.Resize(ref _spare, _keys.Length);
+        // Last frame's numbers in their sorted places, those no longer used left out, new ones at the end.
+        int placed = 0;
+        for (int i = 0; i < _guessCount; i++)
+            if (_guess[i] < n) _spare[placed++] = _keys[_guess[i]];
+        for (int i = _guessCount; i < n; i++) _spare[placed++] = _keys[i];
+        if (!InsertionSort(_spare, n, movesAllowed: 4 * n + 64)) Array.Sort(_spare, 0, n);
+        (_keys, _spare) = (_spare, _keys);
+        for (int i = 0; i < n; i++) _guess[i] = (int)(uint)_keys[i];
+        _guessCount = n;
+    }
+
+    /// <summary>Sorts the first <paramref name="n"/> keys unless that takes more moves than allowed.</summary>
+    internal static bool InsertionSort(UInt128[] keys, int n, int movesAllowed)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            var key = keys[i];
+            int j = i - 1;
+            if (keys[j] <= key) continue;
+            do
+            {
+                keys[j + 1] = keys[j];
+                j--;
+                // Giving up leaves every key in the array (in some order) for the full sort.
+                if (--movesAllowed < 0) { keys[j + 1] = key; return false; }
+            } while (j >= 0 && keys[j] > key);
+            keys[j + 1] = key;
+        }
+        return true;
     }
 
     private int Add(DrawKind kind, int index, int sortingOrder, float z)

@@ -53,6 +53,7 @@ internal sealed class WorldPass
         if (view.Pixels.W <= 0 || view.Pixels.H <= 0) return;
         for (int i = 0; i < _order.Count; i++)
         {
+            _order.PrefetchAt(i + 8);
             var item = _order[i];
             switch (item.Kind)
             {

@@ -14,9 +14,11 @@ public sealed class Transform
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
 
-    // World values as last worked out, each good while the world's transform clock still reads its stamp.
+    // World values as last worked out, good while neither this transform nor any above it has changed
+    // since. A change only stamps the transform it touches (no walk over its children while the game
+    // moves units); a read compares the stamps up its own short chain of parents.
     private readonly TransformClock _clock;
-    private long _positionAt = -1, _rotationAt = -1, _scaleAt = -1;
+    private long _changedAt, _freshAt = -1;
     private Vector3 _worldPosition, _worldScale;
     private float _worldRotationZ;
 
@@ -26,7 +28,45 @@ public sealed class Transform
         _clock = gameObject.World.TransformClock;
     }
 
-    private void Changed() => _clock.Version++;
+    private void Changed() => _changedAt = ++_clock.Now;
+
+    private bool Stale
+    {
+        get
+        {
+            long changed = _changedAt;
+            for (var p = Parent; p != null; p = p.Parent)
+                if (p._changedAt > changed) changed = p._changedAt;
+            return _freshAt < changed;
+        }
+    }
+
+    /// <summary>Works the world values out from the parent's (made fresh first) and the local ones.</summary>
+    private void Refresh()
+    {
+        if (Parent == null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotationZ = _localEuler.Z;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            _worldPosition = Parent.TransformPoint(_localPosition);
+            _worldRotationZ = Parent.WorldRotationZ + _localEuler.Z;
+            _worldScale = Parent.LossyScale * _localScale;
+        }
+        _freshAt = _clock.Now;
+    }
+
+    /// <summary>World position, rotation about z (degrees) and scale in one read.</summary>
+    public void ReadWorld(out Vector3 position, out float rotationZ, out Vector3 scale)
+    {
+        if (Stale) Refresh();
+        position = _worldPosition;
+        rotationZ = _worldRotationZ;
+        scale = _worldScale;
+    }
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
@@ -69,13 +109,7 @@ public sealed class Transform
     {
         get
         {
-            if (Parent == null) return _localPosition;
-            long now = _clock.Version;
-            if (_positionAt != now)
-            {
-                _worldPosition = Parent.TransformPoint(_localPosition);
-                _positionAt = now;
-            }
+            if (Stale) Refresh();
             return _worldPosition;
         }
         set { _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value); Changed(); }
@@ -86,13 +120,7 @@ public sealed class Transform
     {
         get
         {
-            if (Parent == null) return _localEuler.Z;
-            long now = _clock.Version;
-            if (_rotationAt != now)
-            {
-                _worldRotationZ = Parent.WorldRotationZ + _localEuler.Z;
-                _rotationAt = now;
-            }
+            if (Stale) Refresh();
             return _worldRotationZ;
         }
     }
@@ -108,13 +136,7 @@ public sealed class Transform
     {
         get
         {
-            if (Parent == null) return _localScale;
-            long now = _clock.Version;
-            if (_scaleAt != now)
-            {
-                _worldScale = Parent.LossyScale * _localScale;
-                _scaleAt = now;
-            }
+            if (Stale) Refresh();
             return _worldScale;
         }
     }

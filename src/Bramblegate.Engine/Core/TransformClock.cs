@@ -1,11 +1,10 @@
 namespace Bramblegate.Engine.Core;
 
 /// <summary>
-/// Counts changes to any transform of one world. A transform's world values computed at the current
-/// count are still right, so reading them again (every sprite each frame) costs no walk up the parents;
-/// any change anywhere moves the count on and every transform works its values out afresh when next asked.
+/// Counts changes to the transforms of one world: each change takes the next number, and a transform's
+/// world values worked out at a later number are still right as long as nothing above it took a newer one.
 /// </summary>
 internal sealed class TransformClock
 {
-    public long Version;
+    public long Now;
 }

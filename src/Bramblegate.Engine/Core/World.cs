@@ -49,8 +49,6 @@ public sealed class World
     private readonly Stack<List<GameObject>> _spareLists = new();
     private int _constructionDepth;
     private int _nextObjectId;
-
-    /// <summary>Moves on with every change to a transform; their cached world values follow it.</summary>
     internal readonly TransformClock TransformClock = new();
 
     public World(WorldOptions? options = null)

@@ -117,4 +117,61 @@ public class DrawingOrderTests
         Assert.Equal(x, px, 3);
         Assert.Equal(y, py, 3);
     }
+
+    [Theory]
+    [InlineData(1, 0)]      // units creep: last frame's order is a good guess
+    [InlineData(2, 0)]
+    [InlineData(3, 40)]     // many shown and hidden each frame: the guess is poor, the order must hold anyway
+    [InlineData(4, 300)]
+    public void One_order_kept_over_frames_follows_every_move_show_and_hide(int seed, int churn)
+    {
+        var world = new World();
+        var random = new Random(seed);
+        var all = new List<SpriteRenderer>();
+        for (int i = 0; i < 400; i++)
+        {
+            var go = world.Create("s" + i);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = new Sprite("circle");
+            r.SortingOrder = random.Next(3) * 10;
+            go.Transform.Position = new Vector3(0, 0, random.Next(-50, 50) / 4f);
+            all.Add(r);
+        }
+        var drawOrder = new DrawOrder();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            foreach (var r in all)
+            {
+                var p = r.Transform.Position;
+                r.Transform.Position = p with { Z = p.Z + (random.NextSingle() - 0.5f) * 0.3f };
+            }
+            for (int i = 0; i < churn; i++) all[random.Next(all.Count)].GameObject.SetActive(random.Next(2) == 0);
+            if (frame % 7 == 3) all[random.Next(all.Count)].SortingOrder = random.Next(3) * 10;
+
+            drawOrder.Collect(world.Rendering);
+
+            var shown = world.Rendering.Sprites;
+            var expected = Enumerable.Range(0, shown.Count)
+                .OrderBy(i => shown[i].SortingOrder).ThenByDescending(i => shown[i].Transform.Position.Z).ThenBy(i => i).ToList();
+            var drawn = Enumerable.Range(0, drawOrder.Count).Select(i => drawOrder[i].Index).ToList();
+            Assert.Equal(expected, drawn);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5, false)]
+    [InlineData(1000, false)]
+    [InlineData(200 * 199 / 2, true)]   // enough for the worst order of 200 keys
+    public void An_insertion_sort_cut_short_keeps_every_key(int movesAllowed, bool finishes)
+    {
+        var random = new Random(movesAllowed);
+        var keys = Enumerable.Range(0, 200).Select(i => DrawOrder.Key(random.Next(-3, 3), random.NextSingle(), i)).ToArray();
+        var sortedKeys = keys.Order().ToArray();
+
+        bool sorted = DrawOrder.InsertionSort(keys, keys.Length, movesAllowed);
+
+        Assert.Equal(finishes, sorted);
+        Assert.Equal(sortedKeys, sorted ? keys : keys.Order().ToArray());
+    }
 }

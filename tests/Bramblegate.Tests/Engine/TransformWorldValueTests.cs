@@ -123,4 +123,68 @@ public class TransformWorldValueTests
         Assert.Equal(before, a.Leaf.Position);
         AssertCloseTo(FromScratch(b.Leaf), b.Leaf);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void After_random_changes_and_reads_every_value_equals_one_worked_out_afresh(int seed)
+    {
+        // Changes land anywhere in a forest while reads in between leave some values kept and some not;
+        // each value must be exactly what a new world holding the same local values works out.
+        var random = new Random(seed);
+        var world = new World();
+        var nodes = new List<Transform>();
+        for (int i = 0; i < 40; i++)
+        {
+            var parent = i > 0 && random.Next(4) > 0 ? nodes[random.Next(nodes.Count)] : null;
+            nodes.Add(world.Create("n" + i, parent).Transform);
+        }
+        float Any() => (float)Math.Round(random.NextDouble() * 8 - 4, 2);
+        for (int step = 0; step < 3000; step++)
+        {
+            var t = nodes[random.Next(nodes.Count)];
+            switch (random.Next(8))
+            {
+                case 0: t.LocalPosition = new Vector3(Any(), Any(), Any()); break;
+                case 1: t.LocalEulerAngles = new Vector3(0, 0, Any() * 40); break;
+                case 2: t.LocalScale = new Vector3(Any(), Any(), 1); break;
+                case 3: t.Position = new Vector3(Any(), Any(), Any()); break;
+                case 4:
+                    var parent = nodes[random.Next(nodes.Count)];
+                    bool descendant = false;
+                    for (var p = parent; p != null; p = p.Parent) descendant |= p == t;
+                    if (!descendant) t.SetParent(random.Next(5) == 0 ? null : parent, keepWorldPosition: random.Next(2) == 0);
+                    break;
+                default: _ = random.Next(3) switch { 0 => t.Position.X, 1 => t.WorldRotationZ, _ => t.LossyScale.X }; break;
+            }
+            if (step % 500 == 499) AssertSameAsAfresh(nodes);
+        }
+        AssertSameAsAfresh(nodes);
+    }
+
+    private static void AssertSameAsAfresh(List<Transform> nodes)
+    {
+        var twin = new World();
+        var copies = nodes.Select(n => twin.Create(n.GameObject.Name).Transform).ToList();
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var parent = nodes[i].Parent;
+            if (parent != null) copies[i].SetParent(copies[nodes.IndexOf(parent)], keepWorldPosition: false);
+        }
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            copies[i].LocalPosition = nodes[i].LocalPosition;
+            copies[i].LocalEulerAngles = nodes[i].LocalEulerAngles;
+            copies[i].LocalScale = nodes[i].LocalScale;
+        }
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            nodes[i].ReadWorld(out var position, out var rotation, out var scale);
+            Assert.Equal(copies[i].Position, position);
+            Assert.Equal(copies[i].WorldRotationZ, rotation);
+            Assert.Equal(copies[i].LossyScale, scale);
+            Assert.Equal(position, nodes[i].Position);
+        }
+    }
 }
