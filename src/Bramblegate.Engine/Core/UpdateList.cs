@@ -76,10 +76,15 @@ internal sealed class UpdateList(bool late)
         for (int i = 0; i < _items.Count; i++)
         {
             var c = _items[i];
-            if (c.Started && c.IsActiveAndEnabled) _items[kept++] = c;
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                // Members before the first idle one stay where they are: most frames nothing moves.
+                if (kept != i) _items[kept] = c;
+                kept++;
+            }
             else SetMember(c, false);
         }
-        _items.RemoveRange(kept, _items.Count - kept);
+        if (kept < _items.Count) _items.RemoveRange(kept, _items.Count - kept);
     }
 
     /// <summary>Puts the joiners into the main list in order, from the back, so each member moves at most once.</summary>
