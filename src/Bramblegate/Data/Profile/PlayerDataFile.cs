@@ -84,7 +84,8 @@ public sealed class PlayerDataFile
 
     /// <summary>
     /// Saves as <see cref="Save"/> does, but only the text is made now (so later changes of the profile do
-    /// not reach this save); the file is written and swapped in on the thread pool. <paramref name="whenSaved"/>
+    /// not reach this save); the file is written and swapped in on the thread pool, into the data folder
+    /// as it is (<see cref="CheckCanSave"/> makes it). <paramref name="whenSaved"/>
     /// runs, on the caller's thread, in the <see cref="FinishWrite"/> that finds the file in place. False
     /// (logged, nothing started) when the text could not be made or saves are blocked.
     /// </summary>
@@ -98,7 +99,8 @@ public sealed class PlayerDataFile
         {
             try
             {
-                WriteNow(bytes, beforeSwap);
+                // The folder was made (or found) by the caller's check; one removed since is not made again.
+                WriteNow(bytes, beforeSwap, makeFolder: false);
                 return null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -157,7 +159,7 @@ public sealed class PlayerDataFile
         if (!TryEncode(data, out var bytes)) return false;
         try
         {
-            WriteNow(bytes, BeforeSwap);
+            WriteNow(bytes, BeforeSwap, makeFolder: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -202,10 +204,10 @@ public sealed class PlayerDataFile
     }
 
     /// <summary>Puts the bytes in place of the save, the old file kept as the backup; throws the I/O error when it could not.</summary>
-    private void WriteNow(byte[] bytes, Action<string>? beforeSwap)
+    private void WriteNow(byte[] bytes, Action<string>? beforeSwap, bool makeFolder)
     {
         var folder = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(folder)) DataFolder.Create(folder);
+        if (makeFolder && !string.IsNullOrEmpty(folder)) DataFolder.Create(folder);
         AtomicFile.Write(FilePath, TempPath, BackupPath, bytes, beforeSwap, keepPermissions: true);
     }
 
