@@ -24,13 +24,18 @@ internal static class LevelRunBench
             for (int l = 0; l < levels; l++)
             {
                 using var run = new LevelSimulation(new SimulationOptions(l + 1, DIFFICUFT.Normal, 1, "basic"));
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                int gen0Before = GC.CollectionCount(0);
                 var watch = Stopwatch.StartNew();
                 var result = run.Run();
                 watch.Stop();
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                int gen0 = GC.CollectionCount(0) - gen0Before;
                 if (round == 0) continue;
                 speeds[l].Add(result.SimulatedSeconds / watch.Elapsed.TotalSeconds);
                 if (round == 1)
-                    Console.WriteLine($"level {l + 1}: {result.Result}, {result.SimulatedSeconds:F0} game s, {result.EnemiesSpawned} enemies");
+                    Console.WriteLine($"level {l + 1}: {result.Result}, {result.SimulatedSeconds:F0} game s, {result.EnemiesSpawned} enemies, "
+                        + $"{allocated / 1024.0 / 1024.0:F1} MB allocated ({allocated / Math.Max(1, result.SimulatedSeconds) / 1024.0:F1} KB per game second), {gen0} gen-0 collections");
             }
         }
         for (int l = 0; l < levels; l++)

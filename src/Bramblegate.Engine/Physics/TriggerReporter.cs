@@ -76,7 +76,8 @@ public sealed partial class Physics2D
             var c = colliders[i];
             if (!c.IsActiveAndEnabled) continue;
             ref var s = ref _shapes[count++];
-            s = Shape.Of(c);
+            // Where it lies is measured only when a pair could need it (see Measure).
+            s = new Shape { Collider = c, IsTrigger = c.IsTrigger };
             RefreshTriggerFlags(c);
             s.HasBody = c.MovedByBody;
             s.Heard = c.HeardByObject;
@@ -97,6 +98,7 @@ public sealed partial class Physics2D
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         for (int i = 0; i < count; i++)
         {
+            Measure(ref _shapes[i]);
             var b = _shapes[i].Bounds;
             minX = Math.Min(minX, b.X); maxX = Math.Max(maxX, b.Right);
             minY = Math.Min(minY, b.Y); maxY = Math.Max(maxY, b.Bottom);
@@ -143,13 +145,15 @@ public sealed partial class Physics2D
 
     private void TryPair(int i, int j, ref int enters)
     {
-        ref readonly var a = ref _shapes[i];
-        ref readonly var b = ref _shapes[j];
+        ref var a = ref _shapes[i];
+        ref var b = ref _shapes[j];
         if (!a.IsTrigger && !b.IsTrigger) return;
         if (!a.HasBody && !b.HasBody) return;
         // An enter that neither object hears changes nothing (a crowd of walkers overlapping each other).
         if (!a.Heard && !b.Heard) return;
         if (ReferenceEquals(a.Collider.GameObject, b.Collider.GameObject)) return;
+        Measure(ref a);
+        Measure(ref b);
         if (!Shape.Overlap(in a, in b)) return;
         long key = PairKey(a.Collider, b.Collider);
         _touchingNext.Add(key);
@@ -168,6 +172,20 @@ public sealed partial class Physics2D
         Array.Resize(ref _enters, size);
         Array.Resize(ref _enterKeys, size);
         Array.Resize(ref _enterSlots, size);
+    }
+
+    /// <summary>
+    /// Where a gathered shape lies, measured the first time this frame's pairs need it: no hook runs while
+    /// pairs are found, so a late measure gives what measuring every shape up front would.
+    /// </summary>
+    private static void Measure(ref Shape s)
+    {
+        if (s.Measured) return;
+        var m = Shape.Of(s.Collider);
+        s.Center = m.Center;
+        s.Radius = m.Radius;
+        s.Bounds = m.Bounds;
+        s.Measured = true;
     }
 
     /// <summary>Measures a collider's body and hearing again only when components or parents have changed since.</summary>
@@ -213,6 +231,7 @@ internal struct Shape
     public bool IsTrigger;
     public bool HasBody;
     public bool Heard; // some component of the object hears trigger enters
+    public bool Measured; // Center, Radius and Bounds are set
 
     public static Shape Of(Collider2D c)
     {

@@ -6,7 +6,9 @@ namespace Bramblegate.Engine.Timing;
 /// <summary>A running step sequence (a C# iterator of waits).</summary>
 public sealed class Sequence
 {
-    private readonly Stack<IEnumerator<Wait>> _stack = new();
+    // The steps running now; the ones that nested them wait below, in a stack made only when a step nests.
+    private IEnumerator<Wait>? _top;
+    private Stack<IEnumerator<Wait>>? _outer;
     private Wait _wait;
     private double _resumeAt;
     private long _waitSetOnFrame = -1;
@@ -15,7 +17,7 @@ public sealed class Sequence
     internal Sequence(Component owner, IEnumerator<Wait> steps)
     {
         Owner = owner;
-        _stack.Push(steps);
+        _top = steps;
     }
 
     public Component Owner { get; }
@@ -31,8 +33,21 @@ public sealed class Sequence
 
     private void DisposeSteps()
     {
-        while (_stack.Count > 0) _stack.Pop().Dispose();
+        while (_top != null)
+        {
+            var steps = _top;
+            PopSteps();
+            steps.Dispose();
+        }
     }
+
+    private void PushSteps(IEnumerator<Wait> inner)
+    {
+        if (_top != null) (_outer ??= new Stack<IEnumerator<Wait>>()).Push(_top);
+        _top = inner;
+    }
+
+    private void PopSteps() => _top = _outer is { Count: > 0 } ? _outer.Pop() : null;
 
     /// <summary>Runs steps until the sequence waits or ends.</summary>
     internal void Step(GameClock clock)
@@ -50,15 +65,16 @@ public sealed class Sequence
 
     private void RunSteps(GameClock clock)
     {
-        while (_stack.Count > 0)
+        while (_top != null)
         {
-            var top = _stack.Peek();
+            var top = _top;
             bool more = top.MoveNext();
             // A step may stop its own sequence (for example by hiding its object): nothing more runs.
             if (IsDone) return;
             if (!more)
             {
-                _stack.Pop().Dispose();
+                PopSteps();
+                top.Dispose();
                 continue;
             }
             _wait = top.Current;
@@ -66,7 +82,7 @@ public sealed class Sequence
             switch (_wait.What)
             {
                 case Wait.Kind.Nested:
-                    if (_wait.Inner != null) _stack.Push(_wait.Inner);
+                    if (_wait.Inner != null) PushSteps(_wait.Inner);
                     continue;
                 case Wait.Kind.Seconds:
                     _resumeAt = clock.Now(_wait.Clock) + _wait.Seconds;

@@ -21,6 +21,15 @@ public sealed class UiSystem
     // Where each laid-out canvas lay on the screen, topmost first, and the world's counts it was laid out at.
     private readonly List<Rect> _canvasPlaces = new();
     private int _laidOutInterface = -1, _laidOutComponents = -1;
+    // How many layouts were made, and the last point tested against which of them with its answer.
+    private long _layouts;
+    private long _lastTestedLayout = -1;
+    private Vector2 _lastTestedAt;
+    private UiRect? _lastHit;
+    // Where the pointer's own hit test of a frame was made, and against which layout: a pointer that has not
+    // moved over an interface that has not changed gets the same answer without a scan of the takers.
+    private Vector2 _pointerTestedAt;
+    private int _pointerTestedInterface = -1, _pointerTestedComponents = -1;
     private int _steadyHolds;
     private bool _steadyLaidOut;
     private UiButton? _hovered;
@@ -43,14 +52,20 @@ public sealed class UiSystem
     {
         if (_steadyHolds == 0 || !_steadyLaidOut) LayOutIfMoved();
         _steadyLaidOut = _steadyHolds > 0;
+        // The same point over the same layout: the same taker (the pointer's point is asked about several times a frame).
+        if (screen == _lastTestedAt && _lastTestedLayout == _layouts) return _lastHit;
+        UiRect? found = null;
         int start = 0;
         foreach (int end in _canvasEnds)
         {
-            var hit = TopmostAt(screen, start, end);
-            if (hit != null) return hit;
+            found = TopmostAt(screen, start, end);
+            if (found != null) break;
             start = end;
         }
-        return null;
+        _lastTestedAt = screen;
+        _lastTestedLayout = _layouts;
+        _lastHit = found;
+        return found;
     }
 
     /// <summary>
@@ -85,6 +100,7 @@ public sealed class UiSystem
             && CanvasesInPlace(canvases)) return;
         _laidOutInterface = _world.InterfaceVersion;
         _laidOutComponents = _world.ComponentLayoutVersion;
+        _layouts++;
         SortCanvases();
         _takers.Clear();
         _canvasEnds.Clear();
@@ -143,7 +159,7 @@ public sealed class UiSystem
         }
 
         var pos = input.PointerPosition;
-        var hit = HitTest(pos);
+        var hit = PointerHit(pos);
         ElementUnderPointer = hit;
         PointerOverInterface = hit != null;
         var hovered = UsableButton(hit);
@@ -161,6 +177,23 @@ public sealed class UiSystem
                 scroll.ScrollBy(scroll.Vertical ? new Vector2(0, step) : new Vector2(step, 0));
             }
         }
+    }
+
+    /// <summary>
+    /// What the pointer is over now: the last frame's answer when the pointer stands where it was tested and
+    /// the layout that answer came from still holds; a full hit test otherwise.
+    /// </summary>
+    private UiRect? PointerHit(Vector2 pos)
+    {
+        if (pos == _pointerTestedAt && _pointerTestedInterface == _world.InterfaceVersion
+            && _pointerTestedComponents == _world.ComponentLayoutVersion && CanvasesInPlace(_world.Rendering.Canvases))
+            return ElementUnderPointer;
+        var hit = HitTest(pos);
+        // The layout's own counts, not the world's: a layout kept stale by a steady hold is tested again next time.
+        _pointerTestedAt = pos;
+        _pointerTestedInterface = _laidOutInterface;
+        _pointerTestedComponents = _laidOutComponents;
+        return hit;
     }
 
     private static UiButton? UsableButton(UiRect? hit)

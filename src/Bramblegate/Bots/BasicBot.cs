@@ -190,13 +190,17 @@ public sealed class BasicBot : ISimulationBot
             var tower = go.GetComponent<Tower>();
             if (tower == null)
             {
-                if (go.GetComponent<TheItems>()?.m_items != ITEMS.PointBuilding || TapPoint(go) == null) continue;
+                if (go.GetComponent<TheItems>()?.m_items != ITEMS.PointBuilding) continue;
+                // Whether a tap reaches the point is asked once, and only when some tower would be worth it there.
+                bool? tappable = null;
                 foreach (var b in menu.LIST_BUTTON_BUY_TOWER)
                 {
                     var row = b._myTowerData;
                     if (row == null || b.buButtonBuyTower == null || !profile.CheckUnlockTower(b.eTowerKind) || row.iPriceToBuy <= 0) continue;
                     var cover = CoverageOf(go, row.fRange);
                     if (Total(cover) < UsefulCoverage) continue;
+                    tappable ??= TapPoint(go) != null;
+                    if (!tappable.Value) break;
                     yield return new Investment(go, b.buButtonBuyTower, menu.objBoardBuyTower, row.iPriceToBuy, Worth(Dps(row), cover) / row.iPriceToBuy, false);
                 }
                 continue;

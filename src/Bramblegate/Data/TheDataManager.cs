@@ -79,12 +79,20 @@ public sealed class TheDataManager : Component
         ReadFileCSV_TowerConfig();
     }
 
+    protected override void OnUpdate()
+    {
+        // The first save of a new profile, started on the first frame, is in place from the next frame on.
+        if (SaveFile.WritePending && World.Time.FrameCount > _firstSaveFrame) SaveFile.FinishWrite();
+    }
+
     protected override void OnDestroyed()
     {
+        _file?.FinishWrite();
         if (Instance == this) Instance = null;
     }
 
     private bool _profileLoaded;
+    private long _firstSaveFrame;
 
     /// <summary>
     /// Loads the profile from the save (or starts and saves a new one) the first time it is asked for:
@@ -96,9 +104,19 @@ public sealed class TheDataManager : Component
         _profileLoaded = true;
         THE_PLAYER_DATA = new ThePlayerData();
         var loaded = DeserialzerPlayerData();
-        if (loaded != null) THE_PLAYER_DATA = loaded;
-        else SerialzerPlayerData();
-        SaveFile.CheckCanSave();
+        if (loaded != null)
+        {
+            THE_PLAYER_DATA = loaded;
+            SaveFile.CheckCanSave();
+        }
+        else if (SaveFile.CheckCanSave())
+        {
+            // A new profile holds nothing a crash could lose (the next start makes the same one), so its
+            // first save is written beside the frame rather than in it; every later save waits for it.
+            _firstSaveFrame = World.Time.FrameCount;
+            SaveFile.StartSave(THE_PLAYER_DATA, () => Log.Info("SERIALZER: SAVE DONE!!!!"));
+        }
+        else SerialzerPlayerData(); // nothing can be written: the save's own failure is said too
     }
 
     // ---- reading the tables -----------------------------------------------------------------

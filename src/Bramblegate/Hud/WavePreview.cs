@@ -90,6 +90,7 @@ public sealed class WavePreview : Component
 
     private TheStartingWaveMark? MarkUnder(Vector2 screen)
     {
+        if (TheStartingWaveMark.ShowingCount == 0) return null; // nothing to find among the colliders
         var camera = World.Rendering.MainCamera;
         if (camera == null || !camera.PixelRect.Contains(screen.X, screen.Y) || World.Ui.HitTest(screen) != null) return null;
         _under.Clear();

@@ -42,6 +42,11 @@ public sealed class TheStartingWaveMark : Component
 
     public bool IsShowing => _showing;
 
+    private static readonly WorldLocal<int> ShowingInWorld = new();
+
+    /// <summary>How many marks are showing (destroyed ones that never hid included): none means no mark can be under the pointer.</summary>
+    public static int ShowingCount => ShowingInWorld.Value;
+
     /// <summary>Resets the count and hides the mark; called once by the level when it is created.</summary>
     public void Init()
     {
@@ -65,6 +70,7 @@ public sealed class TheStartingWaveMark : Component
 
     protected override void OnEnabled()
     {
+        if (!_showing) ShowingInWorld.Value++;
         _showing = true;
         _shownNumber = -1;
         fCountTime = fTime;
@@ -107,6 +113,7 @@ public sealed class TheStartingWaveMark : Component
     {
         if (!_showing) return;
         _showing = false;
+        ShowingInWorld.Value--;
         TheLevel.Instance?.StartNewWave();
     }
 

@@ -46,11 +46,14 @@ internal sealed class DataWorld : IDisposable
     public void Table(string name, string text) =>
         World.Resources.Register(name, new TextAsset(Path.GetFileName(name), text, ""));
 
-    /// <summary>Makes the data manager and runs its first frame (tables read, profile loaded or created).</summary>
+    /// <summary>
+    /// Makes the data manager and runs its first frame (tables read, profile loaded or created) and the
+    /// next, by which a new profile's first save is in place.
+    /// </summary>
     public TheDataManager Start()
     {
         var manager = TheDataManager.Create(World);
-        Host.Frame();
+        Host.Frames(2);
         return manager;
     }
 

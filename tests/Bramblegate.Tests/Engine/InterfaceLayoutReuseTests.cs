@@ -75,10 +75,10 @@ public class InterfaceLayoutReuseTests : EngineTestBase
         for (int i = 0; i < 12; i++) AddElement(Pick(_elements).Transform);
     }
 
-    /// <summary>One change of the kinds that move, show, hide or reorder interface elements.</summary>
-    private void ChangeSomething()
+    /// <summary>One change of the kinds that move, show, hide or reorder interface elements (of this one, if given).</summary>
+    private void ChangeSomething(UiRect? target = null)
     {
-        var e = Pick(_elements);
+        var e = target ?? Pick(_elements);
         switch (_rng.Next(18))
         {
             case 0: e.Position += new Vector2(Next(-80, 80), Next(-80, 80)); break;
@@ -159,5 +159,46 @@ public class InterfaceLayoutReuseTests : EngineTestBase
         field.SetActive(true);
         Assert.Equal(version, World.InterfaceVersion);
         Assert.Equal(before, HitsNow());
+    }
+    private UiRect? UnderPointerOrItsParent()
+    {
+        var under = World.Ui.ElementUnderPointer;
+        if (under == null || _rng.Next(2) == 0) return under;
+        return under.Transform.Parent?.GameObject.GetComponent<UiRect>() ?? under;
+    }
+
+    private static Vector2 Centre(Rect r) => new(r.X + r.W / 2, r.Y + r.H / 2);
+
+    [Fact]
+    public void PointerStandingStillGetsWhatAFullHitTestGivesFrameAfterFrame()
+    {
+        BuildInterface();
+        World.Input.MovePointer(Pick(Points));
+        Host.Frame();
+        int stillFrames = 0, stillOverElement = 0;
+        for (int step = 0; step < 600; step++)
+        {
+            int what = _rng.Next(10);
+            if (what < 2) World.Input.MovePointer(_rng.Next(2) == 0 ? Pick(Points) : Centre(Pick(_elements).ScreenRect));
+            // mostly a change of what the pointer is over, which is what a kept answer could miss
+            else if (what < 5) ChangeSomething(_rng.Next(3) > 0 ? UnderPointerOrItsParent() : null);
+            else if (what == 5) { var p = World.Input.PointerPosition; World.Input.PressPointer(p); World.Input.ReleasePointer(p); }
+            // otherwise nothing moves and nothing changes: the frame may keep the last answer
+            bool still = what >= 6;
+            Host.Frame();
+
+            var pointer = World.Input.PointerPosition;
+            var full = World.Ui.HitTest(pointer);
+            Assert.True(full == World.Ui.ElementUnderPointer,
+                $"step {step}: under the pointer '{World.Ui.ElementUnderPointer?.GameObject.Name}', a full hit test gives '{full?.GameObject.Name}'");
+            Assert.Equal(full != null, World.Ui.PointerOverInterface);
+            var button = full?.GameObject.GetComponentInParent<UiButton>();
+            bool usable = button != null && button.Interactable && button.IsActiveAndEnabled;
+            foreach (var b in _elements.Select(e => e.GameObject.GetComponent<UiButton>()).Where(b => b != null && !b.IsDestroyed))
+                Assert.True(b!.IsHovered == (usable && b == button), $"step {step}: '{b.GameObject.Name}' hovered {b.IsHovered}");
+            if (still) { stillFrames++; if (full != null) stillOverElement++; }
+        }
+        Assert.True(stillFrames > 100 && stillOverElement > 20,
+            $"the run should hold the pointer still over elements often: {stillFrames} still frames, {stillOverElement} over an element");
     }
 }

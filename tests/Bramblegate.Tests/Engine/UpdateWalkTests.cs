@@ -109,6 +109,67 @@ public class UpdateWalkTests : EngineTestBase
             Assert.Equal(ran.Count, order.Count);
         }
     }
+
+    /// <summary>
+    /// A walk of every component in order would run each one that is running when the walk reaches it.
+    /// Between two hooks no other code runs, so when a hook starts, every component ordered between the
+    /// one before it and this one must be idle now, and after the walk every one ordered after the last.
+    /// Pooled objects shown again (old in the order) and new copies (new in it) join all through the walk.
+    /// </summary>
+    [Fact]
+    public void AWalkRunsExactlyWhatAWalkOfEveryComponentWouldThroughChurn()
+    {
+        var random = new Random(17);
+        var all = new List<NamesItself>();
+        var order = new List<string>();
+        long lastRun = long.MinValue;
+        bool Running(NamesItself c) => !c.IsDestroyed && c.Started && c.IsActiveAndEnabled;
+        void AssertNoneRunningBetween(long after, long before, string when)
+        {
+            foreach (var c in all)
+                if (c.UpdateOrder > after && c.UpdateOrder < before && Running(c))
+                    Assert.Fail($"{when}: '{c.Label}' was running when the walk passed it but did not run");
+        }
+        void Act()
+        {
+            for (int n = random.Next(4); n > 0; n--)
+            {
+                var other = all[random.Next(all.Count)];
+                if (other.IsDestroyed) continue;
+                switch (random.Next(8))
+                {
+                    case 0: case 1: case 2: other.GameObject.SetActive(!other.GameObject.ActiveSelf); break;
+                    case 3: case 4: other.Enabled = !other.Enabled; break;
+                    case 5 when random.Next(8) == 0: World.Destroy(other.GameObject); break;
+                    case 6 when all.Count < 200: Add(World.Copy(other.GameObject).GetComponent<NamesItself>()!); break;
+                }
+            }
+        }
+        void Add(NamesItself c)
+        {
+            c.Label = "c" + all.Count;
+            c.Order = order;
+            c.OnUpdateDo = () =>
+            {
+                AssertNoneRunningBetween(lastRun, c.UpdateOrder, $"before '{c.Label}'");
+                lastRun = c.UpdateOrder;
+                Act();
+            };
+            all.Add(c);
+        }
+        for (int i = 0; i < 60; i++) Add(World.Create("o" + i).AddComponent<NamesItself>());
+
+        int ranTotal = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            order.Clear();
+            lastRun = long.MinValue;
+            Host.Frame();
+            AssertNoneRunningBetween(lastRun, long.MaxValue, $"frame {frame}, after the walk");
+            ranTotal += order.Count;
+        }
+        Assert.True(ranTotal > 300 * 10, "the churn should leave many components running: " + ranTotal);
+    }
 }
 
 /// <summary>Writes its name on each update, after doing what a test asks of it.</summary>

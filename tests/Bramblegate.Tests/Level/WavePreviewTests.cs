@@ -191,6 +191,8 @@ public class WavePreviewTests : IDisposable
             }
             else game.World.Input.MovePointer(hover && frame % 50 < 40 ? onMark : away);
             game.Host.Frame();
+            // The board looks among the colliders only while the count of showing marks says one shows.
+            Assert.Equal(level.LIST_STARTING_MARK.Count(m => m.IsShowing), TheStartingWaveMark.ShowingCount);
             // (Unless a popup covers the field, as the defeat of a level without towers does at last.)
             if (hover && mark != null && mark.IsShowing && frame % 50 < 40 && game.World.Ui.HitTest(onMark) == null)
                 Assert.True(game.World.Find("WavePreview")!.GetComponent<WavePreview>()!.Shown != null, $"the board did not show at frame {frame}");

@@ -71,12 +71,16 @@ internal sealed class ScreensFixture : IDisposable
     public List<string> Opened => Host.Platform!.OpenedUrls;
     public string ActiveScene => World.Scenes.ActiveSceneName;
 
-    /// <summary>Starts the game on a scene, as the window does, and waits until the cover has lifted.</summary>
+    /// <summary>
+    /// Starts the game on a scene, as the window does, and waits until the cover has lifted. A new
+    /// profile's first save is in place then, as it is from the frame after the first one on.
+    /// </summary>
     public void Start(SCENE scene = SCENE.Menu)
     {
         World.Scenes.LoadNow(EnumNames<SCENE>.Names[(int)scene]);
         Host.Frame();
         WaitUncovered();
+        TheDataManager.Instance?.SaveFile.FinishWrite();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Bramblegate.Data;
 using Bramblegate.Engine.Assets;
 using Bramblegate.Engine.Core;
 using Bramblegate.Engine.Hosting;
@@ -49,6 +50,7 @@ internal sealed class ServicesGame : IDisposable
         beforeFirstFrame?.Invoke();
         Host.Frame();
         Game.WaitUncovered();
+        TheDataManager.Instance?.SaveFile.FinishWrite(); // a new profile's first save is in place
         return MainCode_LevelSelection.Instance!;
     }
 

@@ -32,9 +32,25 @@ public sealed class PlayerDataFile
     public string BackupPath { get; }
     public string TempPath { get; }
 
-    public bool Exists => File.Exists(FilePath);
+    /// <summary>Whether the save is on the disk; a save still being written in the background lands first.</summary>
+    public bool Exists
+    {
+        get
+        {
+            FinishWrite();
+            return File.Exists(FilePath);
+        }
+    }
 
     private bool _saveBlocked;
+
+    // A save being written on the thread pool (the whole text made before it left), what it ends with
+    // (an I/O error or none), and what to do once it is in place. Every other use of the file waits for it.
+    private Task<Exception?>? _writing;
+    private Action? _whenWritten;
+
+    /// <summary>True while a save started by <see cref="StartSave"/> has not been settled by <see cref="FinishWrite"/>.</summary>
+    public bool WritePending => _writing != null;
 
     /// <summary>What keeps this run's progress from the disk; <see cref="SaveTrouble.None"/> while saving works.</summary>
     public SaveTrouble Trouble { get; private set; }
@@ -54,11 +70,61 @@ public sealed class PlayerDataFile
     /// </summary>
     public bool Save(ThePlayerData data)
     {
-        bool saved = TrySave(data);
+        FinishWrite();
+        return Settle(TrySave(data));
+    }
+
+    private bool Settle(bool saved)
+    {
         if (saved) Trouble = SaveTrouble.None;
         else if (_saveBlocked) Trouble = SaveTrouble.CannotSave;
         else if (Trouble == SaveTrouble.None) Trouble = SaveTrouble.SaveFailed;
         return saved;
+    }
+
+    /// <summary>
+    /// Saves as <see cref="Save"/> does, but only the text is made now (so later changes of the profile do
+    /// not reach this save); the file is written and swapped in on the thread pool, into the data folder
+    /// as it is (<see cref="CheckCanSave"/> makes it). <paramref name="whenSaved"/>
+    /// runs, on the caller's thread, in the <see cref="FinishWrite"/> that finds the file in place. False
+    /// (logged, nothing started) when the text could not be made or saves are blocked.
+    /// </summary>
+    public bool StartSave(ThePlayerData data, Action whenSaved)
+    {
+        FinishWrite();
+        if (!TryEncode(data, out var bytes)) return Settle(false);
+        var beforeSwap = BeforeSwap;
+        _whenWritten = whenSaved;
+        _writing = Task.Run(() =>
+        {
+            try
+            {
+                // The folder was made (or found) by the caller's check; one removed since is not made again.
+                WriteNow(bytes, beforeSwap, makeFolder: false);
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return e;
+            }
+        });
+        return true;
+    }
+
+    /// <summary>
+    /// Waits for a save started by <see cref="StartSave"/>, if one is running, and settles it as a save
+    /// made here would be: its success callback, or its error logged and the trouble set.
+    /// </summary>
+    public void FinishWrite()
+    {
+        var writing = _writing;
+        if (writing == null) return;
+        _writing = null;
+        var whenWritten = _whenWritten;
+        _whenWritten = null;
+        var error = writing.GetAwaiter().GetResult();
+        if (error != null) LogWriteError(error);
+        if (Settle(error == null)) whenWritten?.Invoke();
     }
 
     /// <summary>
@@ -68,6 +134,7 @@ public sealed class PlayerDataFile
     /// </summary>
     public bool CheckCanSave()
     {
+        FinishWrite();
         if (!_saveBlocked)
         {
             try
@@ -89,6 +156,23 @@ public sealed class PlayerDataFile
 
     private bool TrySave(ThePlayerData data)
     {
+        if (!TryEncode(data, out var bytes)) return false;
+        try
+        {
+            WriteNow(bytes, BeforeSwap, makeFolder: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogWriteError(e);
+            return false;
+        }
+    }
+
+    /// <summary>The file's bytes for a profile, proved to read back; false (logged) when saves are blocked or the text cannot be made.</summary>
+    private bool TryEncode(ThePlayerData data, out byte[] bytes)
+    {
+        bytes = [];
         if (_saveBlocked)
         {
             Log.Error($"SERIALZER: not saving over the unreadable {FileName}.");
@@ -97,11 +181,10 @@ public sealed class PlayerDataFile
         // What the file could not hold (a number outside an enumeration) is mended first, so one bad
         // field never stops the rest of the progress from being saved.
         data.Repair();
-        string text;
         try
         {
             var xml = PlayerDataXml.Serialize(data);
-            text = TheEncryptionManager.EncryptData(xml);
+            var text = TheEncryptionManager.EncryptData(xml);
             // Prove the text reads back before it goes anywhere near the disk.
             var back = TheEncryptionManager.DecryptData(text);
             if (back != xml)
@@ -110,26 +193,26 @@ public sealed class PlayerDataFile
                 return false;
             }
             PlayerDataXml.Deserialize(back);
+            bytes = Encoding.ASCII.GetBytes(text);
+            return true;
         }
         catch (Exception e) when (e is InvalidOperationException or CryptographicException or XmlException or FormatException or DecoderFallbackException)
         {
             Log.Error($"SERIALZER: the profile could not be encoded ({e.GetType().Name}); the file was not written.");
             return false;
         }
-
-        try
-        {
-            var folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder)) DataFolder.Create(folder);
-            AtomicFile.Write(FilePath, TempPath, BackupPath, Encoding.ASCII.GetBytes(text), BeforeSwap, keepPermissions: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"SERIALZER: could not write {FileName}{(File.Exists(FilePath) ? ", the previous file is kept" : "")}: {e.Message}");
-            return false;
-        }
     }
+
+    /// <summary>Puts the bytes in place of the save, the old file kept as the backup; throws the I/O error when it could not.</summary>
+    private void WriteNow(byte[] bytes, Action<string>? beforeSwap, bool makeFolder)
+    {
+        var folder = Path.GetDirectoryName(FilePath);
+        if (makeFolder && !string.IsNullOrEmpty(folder)) DataFolder.Create(folder);
+        AtomicFile.Write(FilePath, TempPath, BackupPath, bytes, beforeSwap, keepPermissions: true);
+    }
+
+    private void LogWriteError(Exception e) =>
+        Log.Error($"SERIALZER: could not write {FileName}{(File.Exists(FilePath) ? ", the previous file is kept" : "")}: {e.Message}");
 
     /// <summary>
     /// Reads the save. A file that cannot be read is moved aside (one log line) and the backup is
@@ -137,6 +220,7 @@ public sealed class PlayerDataFile
     /// </summary>
     public LoadResult Load()
     {
+        FinishWrite();
         // A save cut off by a crash leaves its temporary file; the save it was to replace is still whole.
         TryDelete(TempPath);
         if (!Present(FilePath)) return new LoadResult(LoadOutcome.NoFile, null);
@@ -171,6 +255,7 @@ public sealed class PlayerDataFile
     /// </summary>
     public void Delete()
     {
+        FinishWrite();
         TryDelete(FilePath);
         TryDelete(BackupPath);
         if (!File.Exists(FilePath)) _saveBlocked = false;
