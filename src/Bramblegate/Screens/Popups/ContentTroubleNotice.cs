@@ -32,7 +32,7 @@ public sealed class ContentTroubleNotice : Component
         var files = Resources.UnreadableFiles;
         if (files.Count == 0) return;
         var layer = ThePopupManager.Instance;
-        if (layer == null || layer.IsShowing() || SceneIsChanging())
+        if (layer == null || layer.IsShowing() || Loading.SceneIsChanging())
         {
             _quietSince = double.NaN;
             return;
@@ -55,10 +55,4 @@ public sealed class ContentTroubleNotice : Component
 
     // A file name can hold any character but the slash: one that breaks lines or moves the cursor is shown as '?'.
     private static string Printable(string name) => new(name.Select(c => char.IsControl(c) ? '?' : c).ToArray());
-
-    private static bool SceneIsChanging()
-    {
-        var cover = Loading.Instance;
-        return cover != null && (cover.Coverage > 0 || cover.m_animator?.CurrentState == Loading.LoadingInName);
-    }
 }

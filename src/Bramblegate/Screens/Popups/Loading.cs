@@ -27,6 +27,13 @@ public sealed class Loading : Component
 
     protected override void OnCreated() => SingleInstance.Claim(ref _instance.Ref, this);
 
+    /// <summary>True while the loading cover closes, hides or opens: a scene load closes every popup, so a message shown now would be lost.</summary>
+    public static bool SceneIsChanging()
+    {
+        var cover = Instance;
+        return cover != null && (cover.Coverage > 0 || cover.m_animator?.CurrentState == LoadingInName);
+    }
+
     protected override void OnDestroyed()
     {
         if (_instance.Value == this) _instance.Value = null;

@@ -24,17 +24,10 @@ public sealed class SaveTroubleNotice : Component
     {
         if (bTold) return;
         var trouble = TheDataManager.Instance?.SaveTrouble ?? SaveTrouble.None;
-        if (trouble == SaveTrouble.None || SceneIsChanging()) return;
+        if (trouble == SaveTrouble.None || Loading.SceneIsChanging()) return;
         var layer = ThePopupManager.Instance;
         if (layer == null || layer.GetPopUp(POP_UP.Note)?.ActiveSelf != false) return;
         bTold = true;
         Note.ShowPopupNote(trouble == SaveTrouble.CannotSave ? CannotSaveText : SaveFailedText);
-    }
-
-    /// <summary>True while the loading cover closes, hides or opens: the load closes every popup.</summary>
-    private static bool SceneIsChanging()
-    {
-        var cover = Loading.Instance;
-        return cover != null && (cover.Coverage > 0 || cover.m_animator?.CurrentState == Loading.LoadingInName);
     }
 }
