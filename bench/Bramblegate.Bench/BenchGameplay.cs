@@ -28,7 +28,8 @@ internal static class BenchGameplay
 
     /// <summary>
     /// The data manager first, as when the game starts from the menu, then the gameplay scene with its
-    /// first frame run. The castle gets hearts enough that no escape ends the run.
+    /// first frame run. The castle gets hearts enough that no escape ends the run, and the first level's
+    /// tutorial is not shown: it would stop time 1.2 s in, and every later frame would measure a paused field.
     /// </summary>
     public static TheLevel StartLevel(HeadlessHost host)
     {
@@ -36,9 +37,18 @@ internal static class BenchGameplay
         host.Frame();
         host.World.Scenes.LoadNow(GameplayScene.Name);
         host.Frame();
+        var gameplay = MainCode_Gameplay.Instance!;
+        gameplay.CancelCall(gameplay.ShowTutorial);
         var level = TheLevel.Instance!;
         level.iCurrentHeart = level.iOriginalHeart = 1_000_000;
         return level;
+    }
+
+    /// <summary>Throws when the level's time has stopped (a popup opened): what follows would measure a paused field.</summary>
+    public static void EnsureTimeRuns(HeadlessHost host)
+    {
+        if (host.World.Time.TimeScale == 0)
+            throw new InvalidOperationException("The level's time has stopped: a popup is open over the field.");
     }
 
     /// <summary>

@@ -17,6 +17,8 @@ internal static class DeathBench
     private static readonly int[] DefaultSizes = { 10, 250, 1000, 2000 };
     private const int PerBlock = 200;
     private const int Blocks = 7;
+    // A frame runs after every 20 cycles (1,200 deaths a game second): 4 s of play at that pace.
+    private const int WarmUpCycles = 4 * 60 * 20;
 
     /// <summary>Arguments: the crowd sizes to measure (default 10 250 1000 2000).</summary>
     public static void Run(string[] args)
@@ -34,9 +36,10 @@ internal static class DeathBench
         {
             for (int s = 0; s < sizes.Length; s++)
             {
-                // The first block warms up: the code, and the lists that close up after as many leavers as
-                // members, so they have reached the size they keep before anything is counted.
-                var (dNs, dB, bNs, bB) = fields[s].Cycle(block == 0 ? Math.Max(PerBlock, 4 * sizes[s]) : PerBlock);
+                // The first block warms up: the code, the lists that close up after as many leavers as
+                // members, and every record a death leaves behind for a while (the 0.2 s check for a win,
+                // blood marks that fade after 3 s), so all of them are being reused before anything is counted.
+                var (dNs, dB, bNs, bB) = fields[s].Cycle(block == 0 ? Math.Max(WarmUpCycles, 4 * sizes[s]) : PerBlock);
                 if (block == 0) continue;
                 deathNs[s].Add(dNs); birthNs[s].Add(bNs);
                 deathBytes[s] += dB; birthBytes[s] += bB;
@@ -108,6 +111,7 @@ internal static class DeathBench
                 _alive[k] = born;
                 if (i % 20 == 19) _host.Frame(); // pending calls and hidden effects settle as in play
             }
+            BenchGameplay.EnsureTimeRuns(_host);
             double toNs = 1e9 / Stopwatch.Frequency;
             return (dTicks * toNs / times, dBytes, bTicks * toNs / times, bBytes);
         }
