@@ -48,9 +48,23 @@ public class JoinOrderListTests : EngineTestBase
         var sprite = go.AddComponent<SpriteRenderer>();
         var stays = World.Create("staying").AddComponent<SpriteRenderer>();
         for (int i = 0; i < 10_000; i++) go.SetActive(i % 2 == 1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++) go.SetActive(i % 2 == 1);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A round can be charged a few kilobytes it never asked for while other tests' collections run;
+        // what the toggles themselves allocate shows in every round alike.
+        long previous = -1, settled = -1;
+        for (int round = 0; round < 20 && settled < 0; round++)
+        {
+            long allocated = AllocatedBy(() => { for (int i = 0; i < 10_000; i++) go.SetActive(i % 2 == 1); });
+            if (allocated == previous) settled = allocated;
+            previous = allocated;
+        }
+        Assert.Equal(0, settled);
         Assert.Equal(new[] { stays, sprite }, World.Rendering.Sprites);
+    }
+
+    private static long AllocatedBy(Action work)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        work();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -21,12 +21,15 @@ public abstract class FlyerArt : IEnemyArt
 
     public void Draw(Pen pen, Pose pose)
     {
-        Pen = pen;
-        Pose = pose;
-        S = Scale;
-        Rim = pen.FigureRim;
+        // One look serves every frame of its kind, and the frames are painted side by side:
+        // each drawing keeps its pen and pose on a copy of its own.
+        var drawing = (FlyerArt)MemberwiseClone();
+        drawing.Pen = pen;
+        drawing.Pose = pose;
+        drawing.S = drawing.Scale;
+        drawing.Rim = pen.FigureRim;
         float bob = MathF.Sin(pose.Cycle) * 2.5f;
-        DrawAt(new Vector2(50, 58 + bob));
+        drawing.DrawAt(new Vector2(50, 58 + bob));
     }
 
     protected virtual float Scale => 1f;
