@@ -10,7 +10,7 @@ namespace Bramblegate.Tests.Towers;
 public class BattleAllocationTests
 {
     // Each kind's shot runs its own delayed calls (an arrow's or a stone's details, a poison burst, the
-    // witch's pose, a thunder flash and its line): each used to take a new call record per shot.
+    // witch's pose, a thunder flash and its line), and a volley runs its steps: each used to be made anew per attack.
     [Theory]
     [InlineData(TOWER.tower_archer, TOWER_LEVEL.level_1)]
     [InlineData(TOWER.tower_magic, TOWER_LEVEL.level_1)]
@@ -19,7 +19,9 @@ public class BattleAllocationTests
     [InlineData(TOWER.tower_poison, TOWER_LEVEL.level_2)]
     [InlineData(TOWER.tower_thunder, TOWER_LEVEL.level_1)]
     [InlineData(TOWER.tower_thunder, TOWER_LEVEL.level_4)]
+    [InlineData(TOWER.tower_archer, TOWER_LEVEL.level_4)]
     [InlineData(TOWER.tower_rocket_laucher, TOWER_LEVEL.level_1)]
+    [InlineData(TOWER.tower_rocket_laucher, TOWER_LEVEL.level_3)]
     public void A_tower_firing_at_a_crowd_that_cannot_die_allocates_nothing_once_settled(TOWER kind, TOWER_LEVEL level)
     {
         // The test host's usual sound device keeps a record of every sound: this one only counts them.
