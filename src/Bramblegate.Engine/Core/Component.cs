@@ -128,6 +128,12 @@ public abstract class Component
     /// </summary>
     public Sequence StartSequence(IEnumerator<Wait> steps) => World.Sequences.Start(this, steps);
 
+    /// <summary>
+    /// Runs a step sequence like <see cref="StartSequence"/> but without a handle: it ends by itself or
+    /// with its object. Its record is reused, so sequences started at every attack allocate nothing.
+    /// </summary>
+    public void RunSequence(IEnumerator<Wait> steps) => World.Sequences.StartUnheld(this, steps);
+
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
 
     public void StopAllSequences() => World.Sequences.StopAll(this);

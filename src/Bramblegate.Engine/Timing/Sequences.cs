@@ -20,8 +20,24 @@ public sealed class Sequence
         _top = steps;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
     public bool IsDone { get; private set; }
+
+    /// <summary>Nobody was handed this sequence, so once it is over it may run another.</summary>
+    internal bool Reusable { get; private set; }
+
+    internal void Reuse(Component owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        _top = steps;
+        _outer?.Clear();
+        _wait = default;
+        _resumeAt = 0;
+        _waitSetOnFrame = -1;
+        _stepping = false;
+        IsDone = false;
+        Reusable = true;
+    }
 
     /// <summary>Ends the sequence; the cleanup (finally blocks) of its steps runs now, or right after the current step when it stops itself.</summary>
     public void Stop()
@@ -127,9 +143,26 @@ public sealed class SequenceRunner
         get { int n = 0; foreach (var s in _running) if (!s.IsDone) n++; return n; }
     }
 
-    internal Sequence Start(Component owner, IEnumerator<Wait> steps)
+    // Over sequences that nobody holds, ready to run the next one.
+    private readonly Stack<Sequence> _spare = new();
+
+    internal Sequence Start(Component owner, IEnumerator<Wait> steps) => Begin(new Sequence(owner, steps));
+
+    /// <summary>
+    /// A sequence that is not handed out: once it is over its record runs a later one, so steps started
+    /// at every attack allocate nothing of their own. It runs exactly as one from <see cref="Start"/>.
+    /// </summary>
+    internal void StartUnheld(Component owner, IEnumerator<Wait> steps)
     {
-        var seq = new Sequence(owner, steps);
+        var seq = _spare.Count > 0 ? _spare.Pop() : new Sequence(owner, steps);
+        seq.Reuse(owner, steps);
+        Begin(seq);
+        if (seq.IsDone) _spare.Push(seq); // over before its first wait: it never joined the running ones
+    }
+
+    private Sequence Begin(Sequence seq)
+    {
+        var owner = seq.Owner;
         if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
         {
             Log.Warning($"A sequence cannot start on '{owner.GameObject.Name}': the object is not showing.");
@@ -161,13 +194,16 @@ public sealed class SequenceRunner
         for (int i = 0; i < comps.Count; i++) StopAll(comps[i]);
     }
 
+    private Predicate<Sequence>? _forget;
+
     /// <summary>True for a finished sequence; it leaves its owner's list as it leaves the runner's.</summary>
-    private static readonly Predicate<Sequence> Forget = static s =>
+    private bool Forget(Sequence s)
     {
         if (!s.IsDone) return false;
         s.Owner.RunningSequences?.Remove(s);
+        if (s.Reusable) _spare.Push(s);
         return true;
-    };
+    }
 
     internal void Run()
     {
@@ -180,6 +216,6 @@ public sealed class SequenceRunner
             if (!s.IsDone) s.Step(_clock);
             if (s.IsDone) anyDone = true;
         }
-        if (anyDone) _running.RemoveAll(Forget);
+        if (anyDone) _running.RemoveAll(_forget ??= Forget);
     }
 }

@@ -38,7 +38,7 @@ public sealed class TheElectric : Component
         line.SetActive(true);
         LIST_POS[1] = target;
         m_lineRenderer?.SetPositions(new Vector3(LIST_POS[0], 0f), new Vector3(LIST_POS[1], 0f));
-        CallAfter(Clock.Game, ShowSeconds, _hide!);
+        CallLater(Clock.Game, ShowSeconds, _hide!);
     }
 
     private void Hide() => (objLineRender ?? GameObject).SetActive(false);

@@ -40,7 +40,7 @@ public sealed class TowerArcher : Tower
     {
         if (!PassesSafetyTest(_enemy)) return;
         // A single arrow needs no timing: it is loosed at once, without starting a sequence.
-        if (FiresVolley) StartSequence(Shot(_enemy));
+        if (FiresVolley) RunSequence(Volley.Take(_volleys, _fireVolleyShot ??= FireVolleyShot, _enemy));
         else ShootOne(_enemy);
     }
 
@@ -60,16 +60,23 @@ public sealed class TowerArcher : Tower
             ShootOne(_enemy);
             yield break;
         }
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < Volley.Shots; i++)
         {
-            _bullet = TakeProjectile(ITEMS_POOLING.Bullet_TowerArcher);
-            if (_bullet != null)
-            {
-                PlaySound(TheSound.SOUND_IN_GAME.attack_archer);
-                LaunchArc(_bullet, LaunchPoint(i), _enemy, resetHeading: false);
-            }
+            FireVolleyShot(i, _enemy);
             yield return Wait.GameSeconds(VolleyGap);
         }
+    }
+
+    // The volleys' steps, used again once over (volleys overlap when attacks come faster than a volley lasts).
+    private readonly List<Volley> _volleys = new();
+    private Action<int, Enemy>? _fireVolleyShot;
+
+    private void FireVolleyShot(int i, Enemy _enemy)
+    {
+        _bullet = TakeProjectile(ITEMS_POOLING.Bullet_TowerArcher);
+        if (_bullet == null) return;
+        PlaySound(TheSound.SOUND_IN_GAME.attack_archer);
+        LaunchArc(_bullet, LaunchPoint(i), _enemy, resetHeading: false);
     }
 
     private Transform? LaunchPoint(int i) => i switch { 0 => m_StartBullet1, 1 => m_StartBullet2, _ => m_StartBullet3 };

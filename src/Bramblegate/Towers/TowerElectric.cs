@@ -74,7 +74,7 @@ public sealed class TowerElectric : Tower
         flash.Transform.Position = p + new Vector3(0f, 0f, -0.02f);
         flash.Transform.UniformScale = ThunderScale(eTowerLevel);
         flash.SetActive(true);
-        if (_hideThunder != null) CallAfter(Clock.Game, ThunderSeconds, _hideThunder);
+        if (_hideThunder != null) CallLater(Clock.Game, ThunderSeconds, _hideThunder);
     }
 
     private void HideThunder() => m_objThunder?.SetActive(false);

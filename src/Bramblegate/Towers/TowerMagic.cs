@@ -65,7 +65,7 @@ public sealed class TowerMagic : Tower
     {
         if (m_WitchSpriterRenderer != null) m_WitchSpriterRenderer.Sprite = m_spriteWitch_attack;
         _poseAngle = angle;
-        if (_endPose != null) CallAfter(Clock.Real, PoseSeconds, _endPose);
+        if (_endPose != null) CallLater(Clock.Real, PoseSeconds, _endPose);
     }
 
     private void EndPose()

@@ -24,7 +24,7 @@ public sealed class TowerRocketLaucher : Tower
     public override void Attack(Enemy _enemy)
     {
         // A single rocket needs no timing: it is fired at once, without starting a sequence.
-        if (FiresVolley) StartSequence(Shot(_enemy));
+        if (FiresVolley) RunSequence(Volley.Take(_volleys, _fireVolleyShot ??= FireVolleyShot, _enemy));
         else FireOne(_enemy);
     }
 
@@ -44,16 +44,23 @@ public sealed class TowerRocketLaucher : Tower
             FireOne(_enemy);
             yield break;
         }
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < Volley.Shots; i++)
         {
-            _bullet = TakeProjectile(ITEMS_POOLING.Bullet_RocketLaucher);
-            if (_bullet != null)
-            {
-                PlaySound(TheSound.SOUND_IN_GAME.attack_rocket_laucher);
-                LaunchArc(_bullet, LaunchPoint(i), _enemy, resetHeading: false);
-            }
+            FireVolleyShot(i, _enemy);
             yield return Wait.GameSeconds(TowerArcher.VolleyGap);
         }
+    }
+
+    // The salvoes' steps, used again once over (salvoes overlap when attacks come faster than a salvo lasts).
+    private readonly List<Volley> _volleys = new();
+    private Action<int, Enemy>? _fireVolleyShot;
+
+    private void FireVolleyShot(int i, Enemy _enemy)
+    {
+        _bullet = TakeProjectile(ITEMS_POOLING.Bullet_RocketLaucher);
+        if (_bullet == null) return;
+        PlaySound(TheSound.SOUND_IN_GAME.attack_rocket_laucher);
+        LaunchArc(_bullet, LaunchPoint(i), _enemy, resetHeading: false);
     }
 
     private Transform? LaunchPoint(int i) => i switch { 0 => m_tranBulletPos1, 1 => m_tranBulletPos2, _ => m_tranBulletPos3 };

@@ -35,10 +35,11 @@ internal sealed class CombatFixture : IDisposable
     public readonly MemoryLogSink LogLines = new();
     public readonly RecordingSeams Seams = new();
 
-    public CombatFixture(int level = 1, bool unlockAll = true, int seed = 7, Action<ThePlayerData>? profile = null, bool knownTables = true)
+    public CombatFixture(int level = 1, bool unlockAll = true, int seed = 7, Action<ThePlayerData>? profile = null, bool knownTables = true,
+        IAudioDevice? audio = null)
     {
         Directory.CreateDirectory(Folder);
-        Host = new HeadlessHost(new WorldOptions { DataFolder = Folder, RandomSeed = seed });
+        Host = new HeadlessHost(new WorldOptions { DataFolder = Folder, RandomSeed = seed, Audio = audio });
         World.LogSinks.Add(LogLines);
         GameBoot.Install(World, GameBoot.ContentFolder);
         if (knownTables)

@@ -38,7 +38,7 @@ public sealed class BulletArcher : BulletBezier
 
     protected override void OnEnabled()
     {
-        if (!bAllowShowDetail && !IsCalling(_allowShowDetail!)) CallAfter(Clock.Game, DetailDelay, _allowShowDetail!);
+        if (!bAllowShowDetail && !IsCalling(_allowShowDetail!)) CallLater(Clock.Game, DetailDelay, _allowShowDetail!);
     }
 
     public void AllowShowDetail() => bAllowShowDetail = true;

@@ -75,7 +75,7 @@ public class BulletBezier : Component
 
         bShot = false;
         if (!bIsBulletPosion) EndFlight();
-        else if (!IsCalling(_endFlight!)) CallAfter(Clock.Game, PoisonBurstDelay, _endFlight!);
+        else if (!IsCalling(_endFlight!)) CallLater(Clock.Game, PoisonBurstDelay, _endFlight!);
     }
 
     protected override void OnDisabled()

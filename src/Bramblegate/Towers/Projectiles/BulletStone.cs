@@ -27,7 +27,7 @@ public sealed class BulletStone : BulletBezier
     protected override void OnEnabled()
     {
         if (!bAllowShowCrackHole && !IsCalling(_allowShowCrackHole!))
-            CallAfter(Clock.Game, BulletArcher.DetailDelay, _allowShowCrackHole!);
+            CallLater(Clock.Game, BulletArcher.DetailDelay, _allowShowCrackHole!);
     }
 
     public void AllowShowCrackHole() => bAllowShowCrackHole = true;
