@@ -40,12 +40,19 @@ public sealed class HeadlessHost
 
     public RecordingPlatformServices? Platform => World.Platform as RecordingPlatformServices;
 
+    /// <summary>Raised after every frame the host runs, whichever helper ran it: a watcher that checks each frame (a stress run) hears them all.</summary>
+    public event Action? FrameEnded;
+
     /// <summary>Runs one frame.</summary>
-    public void Frame() => World.Frame(Step);
+    public void Frame()
+    {
+        World.Frame(Step);
+        FrameEnded?.Invoke();
+    }
 
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++) World.Frame(Step);
+        for (int i = 0; i < count; i++) Frame();
     }
 
     /// <summary>Runs as many whole frames as fit in this many real seconds (rounded to the nearest frame).</summary>
@@ -58,7 +65,7 @@ public sealed class HeadlessHost
         for (int i = 0; i < limit; i++)
         {
             if (condition()) return true;
-            World.Frame(Step);
+            Frame();
         }
         return condition();
     }

@@ -44,13 +44,14 @@ public static class MonkeyStress
         var folder = Path.Combine(Path.GetTempPath(), $"bramblegate-monkey-{Environment.ProcessId}-{seed}-{Guid.NewGuid():N}");
         var host = new HeadlessHost(new WorldOptions { RandomSeed = seed, DataFolder = folder, ScreenWidth = 1920, ScreenHeight = 1080 });
         var monkey = new Monkey(host, new Random(seed));
+        host.FrameEnded += monkey.Observe;
         long heapAtStart = 0;
         int index = 0;
         try
         {
             GameBoot.Install(host.World);
             host.World.Scenes.LoadNow(nameof(SCENE.Menu));
-            monkey.Frame();
+            host.Frame();
             for (; index < events && monkey.Fault == null; index++)
             {
                 if (index == Math.Min(1000, events / 10)) heapAtStart = Heap();
@@ -93,9 +94,9 @@ public static class MonkeyStress
         public readonly Dictionary<string, int> FramesByPopup = new();
         public int StoppedFrames;
 
-        public void Frame()
+        /// <summary>Checks the frame the host has just run: every frame, whichever of the host's helpers ran it.</summary>
+        public void Observe()
         {
-            host.Frame();
             var scene = _world.Scenes.ActiveSceneName;
             FramesByScene[scene] = FramesByScene.GetValueOrDefault(scene) + 1;
             if (scene != _scene) (_scene, _framesInScene) = (scene, 0);
@@ -107,33 +108,18 @@ public static class MonkeyStress
             else Fault ??= $"time stopped in {scene} with no popup that stops it";
         }
 
+        private void Frame() => host.Frame();
+
         private void Frames(int count)
         {
             for (int i = 0; i < count && Fault == null; i++) Frame();
         }
 
-        private void Press(Vector2 at)
-        {
-            _world.Input.MovePointer(at);
-            _world.Input.PressPointer(at);
-            Frame();
-            _world.Input.ReleasePointer(at);
-            Frame();
-        }
+        private void Press(Vector2 at) => host.PressScreen(at);
 
-        private void Tap(Vector2 at)
-        {
-            _world.Input.PressPointer(at);
-            _world.Input.ReleasePointer(at);
-            Frame();
-        }
+        private void Tap(Vector2 at) => host.TapScreen(at);
 
-        private void TapKey(Key key)
-        {
-            _world.Input.PressKey(key);
-            _world.Input.ReleaseKey(key);
-            Frame();
-        }
+        private void TapKey(Key key) => host.TapKey(key);
 
         public void Step()
         {
